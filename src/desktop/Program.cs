@@ -1,0 +1,1 @@
+namespace Rideout.Desktop; internal static class Program { private static int Main(string[] args) { return 0; } }

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+/// <summary>Keys the game and the hosts know; Escape is the back key.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Escape, Enter, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Up, Down, Left, Right,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Count,
+}
+
+/// <summary>Gamepad buttons, named by position.</summary>
+public enum PadButton
+{
+    South, East, West, North, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
+    DpadUp, DpadDown, DpadLeft, DpadRight, Count,
+}
+
+/// <summary>
+/// The input of one frame. The host writes raw state any time; <see cref="BeginFrame"/> latches it at
+/// the start of a frame, so every component of a frame sees the same presses and releases.
+/// Pointer positions are in window pixels with y down; the overlay converts them to its layout size.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] rawKeys = new bool[(int)Key.Count];
+    private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] prevKeys = new bool[(int)Key.Count];
+    private readonly bool[] rawButtons = new bool[3];
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] prevButtons = new bool[3];
+    private readonly bool[] rawPad = new bool[(int)PadButton.Count];
+    private readonly bool[] pad = new bool[(int)PadButton.Count];
+    private readonly bool[] prevPad = new bool[(int)PadButton.Count];
+    private readonly Dictionary<string, float> rawAxes = new();
+    private readonly Dictionary<string, float> axes = new();
+    private Vector2 rawPointer;
+    private Vector2 rawMouseDelta;
+    private float rawScroll;
+    private readonly List<Key> pressQueue = new();
+
+    /// <summary>Window size in pixels, for the overlay's scaling.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float Scroll { get; private set; }
+    public bool PadConnected { get; set; }
+
+    // ---- written by the host ----
+
+    public void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
+
+    /// <summary>Feeds a press and release that lasts one frame, even if no frame ran in between.</summary>
+    public void Tap(Key key) => pressQueue.Add(key);
+
+    public void SetPointer(Vector2 position) => rawPointer = position;
+    public void SetMouseButton(int button, bool down) => rawButtons[button] = down;
+    public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
+    public void AddScroll(float amount) => rawScroll += amount;
+    public void SetPadButton(PadButton button, bool down) => rawPad[(int)button] = down;
+
+    /// <summary>Sets a named axis (for example "Horizontal", "Vertical", or a gamepad stick's "RightStickX").</summary>
+    public void SetAxis(string name, float value) => rawAxes[name] = value;
+
+    internal void BeginFrame()
+    {
+        Array.Copy(keys, prevKeys, keys.Length);
+        Array.Copy(rawKeys, keys, keys.Length);
+        // A tapped key is down for one frame: the next frame copies the raw state again.
+        foreach (var k in pressQueue) keys[(int)k] = true;
+        pressQueue.Clear();
+        Array.Copy(buttons, prevButtons, buttons.Length);
+        Array.Copy(rawButtons, buttons, buttons.Length);
+        Array.Copy(pad, prevPad, pad.Length);
+        Array.Copy(rawPad, pad, pad.Length);
+        PointerPosition = rawPointer;
+        MouseDelta = rawMouseDelta;
+        rawMouseDelta = Vector2.Zero;
+        Scroll = rawScroll;
+        rawScroll = 0;
+        foreach (var (k, v) in rawAxes) axes[k] = v;
+        axes["Mouse X"] = MouseDelta.X * 0.1f;
+        axes["Mouse Y"] = -MouseDelta.Y * 0.1f;
+    }
+
+    // ---- read by the game ----
+
+    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
+    public bool GetMouseButton(int b) => buttons[b];
+    public bool GetMouseButtonDown(int b) => buttons[b] && !prevButtons[b];
+    public bool GetMouseButtonUp(int b) => !buttons[b] && prevButtons[b];
+    public bool GetPadButton(PadButton b) => pad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
+
+    /// <summary>A named axis; "Horizontal" and "Vertical" also follow WASD and the arrow keys.</summary>
+    public float GetAxis(string name)
+    {
+        axes.TryGetValue(name, out var v);
+        switch (name)
+        {
+            case "Horizontal":
+                v += (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+                break;
+            case "Vertical":
+                v += (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+                break;
+        }
+        return name.StartsWith("Mouse", StringComparison.Ordinal) ? v : Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+}
+
+/// <summary>The game's input calls, on the current engine.</summary>
+public static class Inputs
+{
+    private static InputState I => Engine.Current.Input;
+    public static bool GetKey(Key k) => I.GetKey(k);
+    public static bool GetKeyDown(Key k) => I.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => I.GetKeyUp(k);
+    public static float GetAxis(string name) => I.GetAxis(name);
+    public static bool GetMouseButton(int b) => I.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => I.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => I.GetMouseButtonUp(b);
+    public static Vector2 mousePosition => I.PointerPosition;
+}

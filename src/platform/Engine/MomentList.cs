@@ -1,0 +1,69 @@
+namespace Rideout.Platform;
+
+/// <summary>
+/// The components that have one moment, in the order they joined. Leaving marks a hole that the
+/// next pass closes, so a frame never scans components that lack the moment and never allocates.
+/// </summary>
+internal sealed class MomentList
+{
+    private Behaviour?[] items = new Behaviour?[64];
+    private int count;
+    private int holes;
+    private readonly Func<Behaviour, int> getSlot;
+    private readonly Action<Behaviour, int> setSlot;
+
+    public MomentList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+    {
+        this.getSlot = getSlot;
+        this.setSlot = setSlot;
+    }
+
+    public int Count => count - holes;
+
+    public void Add(Behaviour b)
+    {
+        if (getSlot(b) >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        setSlot(b, count);
+        items[count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var slot = getSlot(b);
+        if (slot < 0) return;
+        items[slot] = null;
+        setSlot(b, -1);
+        holes++;
+    }
+
+    /// <summary>Calls every member that was in the list when the pass began.</summary>
+    public void Run(Action<Behaviour> call, EngineLog log)
+    {
+        var n = count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b == null) continue;
+            try { call(b); }
+            catch (Exception e) { log.Exception(e, b.ToString()); }
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (holes == 0) return;
+        var w = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b = items[i];
+            if (b == null) continue;
+            setSlot(b, w);
+            items[w++] = b;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}

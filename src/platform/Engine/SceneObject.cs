@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+/// <summary>
+/// An object of the scene: a name, a tag, a layer, an active flag, a transform and components.
+/// It belongs to the engine that was current when it was made.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Behaviour> components = new();
+    private bool isActiveSelf = true;
+
+    public SceneObject(string name = "Object", Transform? parent = null)
+        : this(Engine.Current, name, parent) { }
+
+    public SceneObject(Engine owner, string name, Transform? parent = null)
+    {
+        Owner = owner;
+        this.name = name;
+        transform = new Transform(this);
+        owner.AddRoot(this);
+        if (parent != null) transform.SetParent(parent, false);
+        owner.ObjectCreated(this);
+    }
+
+    public Engine Owner { get; }
+    public string name { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public bool activeSelf => isActiveSelf;
+
+    /// <summary>True once the object has been destroyed at the end of a frame; it is gone for good.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyRequested { get; set; }
+    internal bool SurvivesLoad { get; set; }
+    internal IReadOnlyList<Behaviour> ComponentList => components;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public bool CompareTag(string other) => tag == other;
+
+    /// <summary>Switches the object on or off; components below it hear of it at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (isActiveSelf == value || IsDestroyed) return;
+        var was = activeInHierarchy;
+        isActiveSelf = value;
+        HierarchyActiveChanged(was);
+    }
+
+    internal void HierarchyActiveChanged(bool wasActive)
+    {
+        var now = activeInHierarchy;
+        if (now == wasActive) return;
+        if (now) Owner.ActivateTree(this);
+        else Owner.DeactivateTree(this);
+    }
+
+    public T AddComponent<T>() where T : Behaviour, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component; <paramref name="init"/> sets its fields before it is woken.</summary>
+    public T AddComponent<T>(Action<T>? init) where T : Behaviour, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        init?.Invoke(c);
+        if (activeInHierarchy) Owner.ComponentAdded(c);
+        return c;
+    }
+
+    internal void RemoveComponent(Behaviour c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in transform.Children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Finds a descendant by name, depth first, active or not.</summary>
+    public SceneObject? FindInChildren(string childName)
+    {
+        foreach (var child in transform.Children)
+        {
+            if (child.gameObject.name == childName) return child.gameObject;
+            var deeper = child.gameObject.FindInChildren(childName);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Makes a child object positioned locally; a small convenience for scene building.</summary>
+    public SceneObject Child(string childName, Vector3? localPosition = null)
+    {
+        var o = new SceneObject(Owner, childName, transform);
+        if (localPosition is { } p) o.transform.LocalPosition = p;
+        return o;
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>Existence tests that hold after an object or component has been destroyed.</summary>
+public static class Existence
+{
+    public static bool Exists(this SceneObject? o) => o != null && !o.IsDestroyed;
+    public static bool Exists(this Behaviour? b) => b != null && !b.IsDestroyed;
+}
