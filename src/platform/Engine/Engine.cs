@@ -37,6 +37,7 @@ public sealed partial class Engine
         Schedule = new Schedule(this);
         Scenes = new SceneManager(this);
         current = this;
+        CreateWorlds();
     }
 
     /// <summary>The engine the calling thread runs; the host makes it current when it creates it.</summary>

@@ -71,6 +71,7 @@ public sealed class SceneManager
         var index = pending;
         pending = -1;
         engine.UnloadSceneObjects();
+        engine.Render.Settings.Reset();
         var (name, build) = scenes[index];
         ActiveSceneName = name;
         ActiveSceneIndex = index;

@@ -83,6 +83,55 @@ public sealed class TestHost
         Step();
     }
 
+    /// <summary>Presses an overlay control by its object's name, as a click would, and steps one frame.</summary>
+    public void Press(string objectName)
+    {
+        Engine.MakeCurrent();
+        var why = Engine.Ui.TryPress(objectName);
+        if (why != null) throw new InvalidOperationException($"Cannot press '{objectName}': {why}.");
+        Step();
+    }
+
+    /// <summary>Whether a control can be pressed now (shown and interactable).</summary>
+    public bool CanPress(string objectName)
+    {
+        var o = Engine.FindAny(objectName);
+        var s = o?.GetComponent<Selectable>();
+        return o != null && o.activeInHierarchy && s != null && s.enabled && s.IsInteractable();
+    }
+
+    /// <summary>A real pointer click at a window pixel: down for one frame, then up.</summary>
+    public void Click(System.Numerics.Vector2 pixel)
+    {
+        Input.SetPointer(pixel);
+        Input.SetMouseButton(0, true);
+        Step();
+        Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>A pointer drag from one window pixel to another over a few frames.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int frames = 5)
+    {
+        Input.SetPointer(from);
+        Input.SetMouseButton(0, true);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.SetPointer(System.Numerics.Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>The text of a label by its object's name.</summary>
+    public string TextOf(string objectName) =>
+        Object(objectName).GetComponent<Text>()?.text ?? throw new InvalidOperationException($"'{objectName}' has no text label.");
+
+    /// <summary>Whether an object of this name exists and is shown.</summary>
+    public bool Shown(string objectName) => Engine.FindAny(objectName)?.activeInHierarchy == true;
+
     /// <summary>The first object of this name, active or not.</summary>
     public SceneObject Object(string name) =>
         Engine.FindAny(name) ?? throw new InvalidOperationException($"There is no object named '{name}' in the scene.");

@@ -1,0 +1,237 @@
+namespace Rideout.Platform;
+
+/// <summary>A sound in memory: float samples in -1..1, interleaved when there are two channels.</summary>
+public sealed class AudioClip
+{
+    private static int lastId;
+
+    public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has one or two channels.");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "A clip needs a positive sample rate.");
+        this.name = name;
+        Samples = samples;
+        this.channels = channels;
+        this.frequency = frequency;
+        Id = Interlocked.Increment(ref lastId);
+    }
+
+    public int Id { get; }
+    public string name { get; }
+    public float[] Samples { get; }
+    public int channels { get; }
+    public int frequency { get; }
+    public int samples => Samples.Length / channels;
+    public float length => (float)samples / frequency;
+}
+
+/// <summary>
+/// Plays a clip. Sources follow the global volume and pause unless told to ignore them; the window
+/// plays them for real, the test host only records what plays.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    public AudioClip? clip;
+    public bool loop;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool mute;
+    public bool playOnAwake;
+
+    /// <summary>Plays at full level whatever the global volume (used by nothing that must be silenced).</summary>
+    public bool ignoreListenerVolume;
+
+    /// <summary>Keeps playing while the global pause is on (menu music in a paused game, say).</summary>
+    public bool ignoreListenerPause;
+
+    /// <summary>The mixer group it plays through ("Music", "Sound"), whose level the mixer sets.</summary>
+    public string? outputMixerGroup;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time { get; set; }
+
+    public bool isPlaying { get; private set; }
+    public bool isPaused { get; private set; }
+
+    /// <summary>Counts every start, so the host can restart a sound that was started again.</summary>
+    public int PlayCount { get; private set; }
+
+    internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new();
+
+    protected internal override void Awake()
+    {
+        if (playOnAwake && clip != null) Play();
+    }
+
+    public void Play()
+    {
+        if (clip == null) return;
+        time = 0f;
+        isPlaying = true;
+        isPaused = false;
+        PlayCount++;
+        Engine.Audio.Note(this, "play", clip);
+    }
+
+    public void Stop()
+    {
+        if (!isPlaying && !isPaused) return;
+        isPlaying = false;
+        isPaused = false;
+        time = 0f;
+        Engine.Audio.Note(this, "stop", clip);
+    }
+
+    public void Pause()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        isPaused = true;
+        Engine.Audio.Note(this, "pause", clip);
+    }
+
+    public void UnPause()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        isPlaying = true;
+        Engine.Audio.Note(this, "unpause", clip);
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        PendingOneShots.Add((oneShot, volumeScale));
+        Engine.Audio.Note(this, "oneshot", oneShot);
+    }
+
+    /// <summary>The level the source plays at now, the global volume and the mixer applied.</summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            if (mute) return 0f;
+            var a = Engine.Audio;
+            var v = volume * a.GroupLevel(outputMixerGroup);
+            return ignoreListenerVolume ? v : v * a.Volume;
+        }
+    }
+
+    /// <summary>True when the source should be heard now (playing, and not held by the global pause).</summary>
+    public bool Audible => isPlaying && (ignoreListenerPause || !Engine.Audio.Paused);
+
+    internal override void OnLiveChanged(bool live)
+    {
+        Engine.Audio.Track(this, live);
+        if (!live && (isPlaying || isPaused))
+        {
+            isPlaying = false;
+            isPaused = false;
+        }
+    }
+
+    internal void Advance(float seconds)
+    {
+        if (!Audible || clip == null) return;
+        time += seconds * pitch;
+        if (time < clip.length) return;
+        if (loop) time %= MathF.Max(clip.length, 1e-6f);
+        else
+        {
+            isPlaying = false;
+            time = 0f;
+        }
+    }
+}
+
+/// <summary>Named float parameters the sound settings drive (levels in decibels, 0 = full, -80 = silent).</summary>
+public sealed class AudioMixer
+{
+    private readonly Dictionary<string, float> parameters = new();
+
+    /// <summary>Which parameter sets each mixer group's level.</summary>
+    public Dictionary<string, string> GroupParameters { get; } = new() { ["Music"] = "MusicVol", ["Sound"] = "SoundVol" };
+
+    public bool SetFloat(string name, float value)
+    {
+        parameters[name] = value;
+        return true;
+    }
+
+    public bool GetFloat(string name, out float value) => parameters.TryGetValue(name, out value);
+
+    /// <summary>The linear level (0..1) of a group, from its decibel parameter.</summary>
+    public float GroupLevel(string? group)
+    {
+        if (group == null || !GroupParameters.TryGetValue(group, out var p) || !parameters.TryGetValue(p, out var db)) return 1f;
+        return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
+    }
+}
+
+/// <summary>The sound state of one engine: live sources, the global volume and pause, the mixer and a journal.</summary>
+public sealed class AudioWorld
+{
+    private readonly List<AudioSource> sources = new();
+    private float volume = 1f;
+
+    public AudioMixer Mixer { get; } = new();
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>Recent plays, stops and pauses as "play clip on object", for tests.</summary>
+    public List<string> Journal { get; } = new();
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = MathX.Clamp01(value);
+    }
+
+    public bool Paused { get; set; }
+
+    public float GroupLevel(string? group) => Mixer.GroupLevel(group);
+
+    internal void Track(AudioSource s, bool live)
+    {
+        if (live) sources.Add(s);
+        else sources.Remove(s);
+    }
+
+    internal void Note(AudioSource s, string what, AudioClip? clip)
+    {
+        if (Journal.Count > 4000) Journal.RemoveRange(0, 2000);
+        Journal.Add($"{what} {clip?.name ?? "-"} on {s.name}");
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        for (var i = 0; i < sources.Count; i++) sources[i].Advance(realSeconds);
+    }
+
+    /// <summary>Hands the host the one-shots asked for since it last looked.</summary>
+    public void TakeOneShots(List<(AudioSource Source, AudioClip Clip, float Volume)> into)
+    {
+        into.Clear();
+        foreach (var s in sources)
+        {
+            foreach (var (clip, v) in s.PendingOneShots) into.Add((s, clip, v));
+            s.PendingOneShots.Clear();
+        }
+    }
+}
+
+/// <summary>The global volume and pause of the current engine.</summary>
+public static class AudioListener
+{
+    public static float volume
+    {
+        get => Engine.Current.Audio.Volume;
+        set => Engine.Current.Audio.Volume = value;
+    }
+
+    public static bool pause
+    {
+        get => Engine.Current.Audio.Paused;
+        set => Engine.Current.Audio.Paused = value;
+    }
+}

@@ -1,0 +1,43 @@
+namespace Rideout.Platform;
+
+public sealed partial class Engine
+{
+    private RenderWorld? render;
+    private UiSystem? ui;
+    private AudioWorld? audio;
+
+    /// <summary>What the window draws.</summary>
+    public RenderWorld Render => render ??= new RenderWorld();
+
+    /// <summary>The overlay's pointer handling.</summary>
+    public UiSystem Ui
+    {
+        get
+        {
+            if (ui != null) return ui;
+            ui = new UiSystem(this);
+            BeforeUpdate(ui.Process);
+            return ui;
+        }
+    }
+
+    /// <summary>Sound sources, the global volume and pause, and the mixer.</summary>
+    public AudioWorld Audio
+    {
+        get
+        {
+            if (audio != null) return audio;
+            audio = new AudioWorld();
+            AtEndOfFrame(() => audio.Advance(Time.UnscaledDeltaTime));
+            return audio;
+        }
+    }
+
+    /// <summary>Sets up the worlds every engine has, in a fixed order.</summary>
+    private void CreateWorlds()
+    {
+        _ = Render;
+        _ = Ui;
+        _ = Audio;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+/// <summary>
+/// The overlay's pointer handling: hover, press, drag and click on controls, topmost first. A press
+/// that lands on an overlay graphic is marked as taken, so the scene behind it never hears of it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Engine engine;
+    private Selectable? hovered;
+    private Selectable? pressed;
+    private RectF pressedRect;
+    private Canvas? pressedCanvas;
+
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>True when the pointer is over an overlay graphic this frame.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>True while the pointer went down on the overlay and has not yet been released.</summary>
+    public bool PressTaken => pressed != null || pressTakenByGraphic;
+
+    /// <summary>When set (a full-window advert, say), the overlay and the scene get no pointer input.</summary>
+    public bool InputBlocked { get; set; }
+
+    private bool pressTakenByGraphic;
+
+    internal void Process()
+    {
+        var input = engine.Input;
+        if (InputBlocked)
+        {
+            PointerOverUi = true;
+            Release(false);
+            return;
+        }
+        var hit = HitTest(input.PointerPosition, out var hitCanvas, out var hitGraphic);
+        PointerOverUi = hitGraphic != null;
+        if (hovered != null && hovered != hit && hovered.State == SelectableState.Highlighted) hovered.State = SelectableState.Normal;
+        hovered = hit;
+        if (hit != null && hit.State == SelectableState.Normal && pressed == null) hit.State = SelectableState.Highlighted;
+
+        if (input.GetMouseButtonDown(0))
+        {
+            pressTakenByGraphic = hitGraphic != null;
+            if (hit != null && hit.IsInteractable())
+            {
+                pressed = hit;
+                pressedCanvas = hitCanvas;
+                pressedRect = hit.GetComponent<RectTransform>()?.Rect ?? default;
+                hit.State = SelectableState.Pressed;
+                hit.PointerPressed(pressedRect, ToLayout(input.PointerPosition, hitCanvas));
+            }
+        }
+        else if (input.GetMouseButton(0) && pressed != null)
+        {
+            if (pressed.IsInteractable())
+                pressed.PointerDragged(pressedRect, ToLayout(input.PointerPosition, pressedCanvas));
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            Release(hit == pressed);
+            pressTakenByGraphic = false;
+        }
+    }
+
+    private void Release(bool click)
+    {
+        var p = pressed;
+        pressed = null;
+        if (p == null) return;
+        p.State = SelectableState.Normal;
+        if (click && p.IsInteractable() && p.gameObject.activeInHierarchy && p.enabled) p.Clicked();
+    }
+
+    private static Vector2 ToLayout(Vector2 pixels, Canvas? canvas) => canvas == null ? pixels : pixels / canvas.Scale;
+
+    /// <summary>The topmost control under a window pixel, and the graphic that caught the pointer.</summary>
+    public Selectable? HitTest(Vector2 pixels, out Canvas? canvas, out Graphic? graphic)
+    {
+        var canvases = engine.Render.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            var at = pixels / c.Scale;
+            graphic = HitIn(c.transform, at);
+            if (graphic != null)
+            {
+                canvas = c;
+                return graphic.GetComponentInParent<Selectable>() is { } s && s.enabled ? s : null;
+            }
+        }
+        canvas = null;
+        graphic = null;
+        return null;
+    }
+
+    private static Graphic? HitIn(Transform t, Vector2 at)
+    {
+        var o = t.gameObject;
+        if (!o.activeInHierarchy) return null;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group != null && !group.blocksRaycasts) return null;
+        for (var i = t.childCount - 1; i >= 0; i--)
+        {
+            var g = HitIn(t.GetChild(i), at);
+            if (g != null) return g;
+        }
+        var graphic = o.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled && graphic.raycastTarget && graphic.rectTransform.Rect.Contains(at)) return graphic;
+        return null;
+    }
+
+    /// <summary>
+    /// Presses a control by its object's name, as a player's click would: it must be shown and
+    /// interactable. Returns a plain reason when it cannot be pressed, or null when it was.
+    /// </summary>
+    public string? TryPress(string objectName)
+    {
+        SceneObject? found = null;
+        foreach (var o in engine.AllObjects())
+        {
+            if (o.name != objectName) continue;
+            found ??= o;
+            if (o.activeInHierarchy && o.GetComponent<Selectable>() != null)
+            {
+                found = o;
+                break;
+            }
+        }
+        if (found == null) return $"there is no object named '{objectName}'";
+        if (!found.activeInHierarchy) return $"'{objectName}' is not shown";
+        var s = found.GetComponent<Selectable>();
+        if (s == null) return $"'{objectName}' is not a button, toggle or slider";
+        if (!s.enabled || !s.IsInteractable()) return $"'{objectName}' is not interactable";
+        s.Clicked();
+        return null;
+    }
+}

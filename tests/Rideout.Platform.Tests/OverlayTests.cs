@@ -1,0 +1,123 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Platform.Tests;
+
+public class OverlayTests
+{
+    /// <summary>A scene with a collider-like receiver behind an overlay holding a button, a slider and a toggle.</summary>
+    private sealed class Fixture
+    {
+        public readonly TestHost Host;
+        public int Clicks;
+        public readonly List<float> SliderValues = new();
+        public Toggle Toggle = null!;
+        public Slider Slider = null!;
+        public CanvasGroup Group = null!;
+
+        public Fixture()
+        {
+            Host = new TestHost(e => e.Scenes.Register("UI", _ =>
+            {
+                var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+                Group = canvas.gameObject.AddComponent<CanvasGroup>();
+                var button = canvas.gameObject.Child("PlayBtn");
+                button.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(100, 100), new Vector2(200, 100));
+                button.AddComponent<Image>();
+                button.AddComponent<Button>().onClick.AddListener(() => Clicks++);
+                var label = button.Child("Label");
+                label.AddComponent<RectTransform>().Stretch();
+                label.AddComponent<Text>().text = "Play";
+                var slider = canvas.gameObject.Child("Volume");
+                slider.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(100, 400), new Vector2(400, 40));
+                slider.AddComponent<Image>();
+                Slider = slider.AddComponent<Slider>();
+                Slider.onValueChanged.AddListener(SliderValues.Add);
+                var toggle = canvas.gameObject.Child("MusicToggle");
+                toggle.AddComponent<RectTransform>().Place(new Vector2(1, 1), new Vector2(-50, -50), new Vector2(80, 80));
+                toggle.AddComponent<Image>();
+                Toggle = toggle.AddComponent<Toggle>();
+            }));
+            Host.Input.ScreenSize = new Vector2(960, 540);
+            Host.Load("UI");
+        }
+    }
+
+    [Fact]
+    public void Layout_scales_from_the_reference_size_to_the_window()
+    {
+        var f = new Fixture();
+        var rect = f.Host.Object("PlayBtn").GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(new RectF(100, 100, 200, 100), rect);
+        Assert.Equal(0.5f, f.Host.Object("Canvas").GetComponent<Canvas>()!.Scale, 3);
+        var corner = f.Host.Object("MusicToggle").GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(new RectF(1920 - 50 - 80, 1080 - 50 - 80, 80, 80), corner);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_fires_it_once_and_a_release_elsewhere_does_not()
+    {
+        var f = new Fixture();
+        f.Host.Click(new Vector2(100, 75)); // layout (200, 150), inside the button
+        Assert.Equal(1, f.Clicks);
+        f.Host.Input.SetPointer(new Vector2(100, 75));
+        f.Host.Input.SetMouseButton(0, true);
+        f.Host.Step();
+        Assert.True(f.Host.Engine.Ui.PressTaken);
+        f.Host.Input.SetPointer(new Vector2(400, 300));
+        f.Host.Input.SetMouseButton(0, false);
+        f.Host.Step();
+        Assert.Equal(1, f.Clicks);
+    }
+
+    [Fact]
+    public void A_press_on_empty_overlay_space_is_not_taken_and_a_press_on_a_graphic_is()
+    {
+        var f = new Fixture();
+        f.Host.Input.SetPointer(new Vector2(480, 200));
+        f.Host.Step();
+        Assert.False(f.Host.Engine.Ui.PointerOverUi);
+        f.Host.Input.SetPointer(new Vector2(60, 60));
+        f.Host.Step();
+        Assert.True(f.Host.Engine.Ui.PointerOverUi);
+    }
+
+    [Fact]
+    public void Dragging_the_slider_sets_its_value_along_its_width_and_tells_listeners()
+    {
+        var f = new Fixture();
+        // Slider spans layout x 100..500 at y 400..440, window pixels half of that.
+        f.Host.Drag(new Vector2(50, 210), new Vector2(150, 210));
+        Assert.Equal(0.5f, f.Slider.value, 2);
+        Assert.Equal(0.5f, f.SliderValues[^1], 2);
+        f.Host.Drag(new Vector2(150, 210), new Vector2(900, 210));
+        Assert.Equal(1f, f.Slider.value);
+    }
+
+    [Theory]
+    [InlineData("toggle")]
+    [InlineData("press")]
+    public void Toggles_flip_by_click_or_by_name(string how)
+    {
+        var f = new Fixture();
+        Assert.True(f.Toggle.isOn);
+        if (how == "toggle") f.Host.Click(new Vector2(960 - 45, 540 - 45));
+        else f.Host.Press("MusicToggle");
+        Assert.False(f.Toggle.isOn);
+    }
+
+    [Fact]
+    public void A_group_that_is_not_interactable_blocks_clicks_and_pressing_by_name_says_why()
+    {
+        var f = new Fixture();
+        f.Group.interactable = false;
+        f.Host.Click(new Vector2(100, 75));
+        Assert.Equal(0, f.Clicks);
+        Assert.False(f.Host.CanPress("PlayBtn"));
+        var e = Assert.Throws<InvalidOperationException>(() => f.Host.Press("PlayBtn"));
+        Assert.Contains("not interactable", e.Message);
+        f.Host.Object("PlayBtn").SetActive(false);
+        e = Assert.Throws<InvalidOperationException>(() => f.Host.Press("PlayBtn"));
+        Assert.Contains("not shown", e.Message);
+    }
+}
