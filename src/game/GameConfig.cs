@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Reflection;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The game's own settings: addresses, ad unit ids and other values a maintainer may change without
+/// touching code. Every field has a sensible default; a settings file of "name = value" lines
+/// overrides any of them.
+/// </summary>
+public sealed class GameConfig
+{
+    /// <summary>The application id the store pages name.</summary>
+    public string PackageName = "com.rideout.game";
+
+    /// <summary>The game's own store page, opened by the rate prompt.</summary>
+    public string StoreAddress = "market://details?id=com.rideout.game";
+
+    /// <summary>The web page a store address is mapped to on the desktop.</summary>
+    public string StoreWebAddress = "https://play.google.com/store/apps/details?id=";
+
+    /// <summary>The maker's page of more games.</summary>
+    public string MoreGamesAddress = "https://play.google.com/store/apps/developer?id=Rideout+Games";
+
+    /// <summary>The privacy policy page.</summary>
+    public string PrivacyAddress = "https://rideout-games.example.org/privacy";
+
+    /// <summary>The rate link of the rate prompt.</summary>
+    public string RateAddress = "market://details?id=com.rideout.game";
+
+    /// <summary>Whether the analytics service starts with the game.</summary>
+    public bool AnalyticsOnStartUp = true;
+
+    /// <summary>The settings of the engine this config belongs to (one per engine, like a scene's controller).</summary>
+    public static GameConfig Current
+    {
+        get => Instance<GameConfig>.Value ?? (Instance<GameConfig>.Value = new GameConfig());
+        set => Instance<GameConfig>.Value = value;
+    }
+
+    /// <summary>
+    /// Applies "name = value" lines (blank lines and lines starting with '#' are skipped). Returns a
+    /// plain-words problem for each line that names no setting or holds a value of the wrong kind.
+    /// </summary>
+    public List<string> Apply(string text)
+    {
+        var problems = new List<string>();
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var eq = line.IndexOf('=');
+            if (eq <= 0)
+            {
+                problems.Add($"line {lineNo}: expected 'name = value'");
+                continue;
+            }
+            var name = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            var field = typeof(GameConfig).GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            if (field == null)
+            {
+                problems.Add($"line {lineNo}: there is no setting named '{name}'");
+                continue;
+            }
+            if (!TryConvert(value, field.FieldType, out var converted))
+            {
+                problems.Add($"line {lineNo}: '{value}' is not a valid {Kind(field.FieldType)} for '{name}'");
+                continue;
+            }
+            field.SetValue(this, converted);
+        }
+        return problems;
+    }
+
+    private static string Kind(Type t) => t == typeof(bool) ? "true/false value" : t == typeof(string) ? "text" : "number";
+
+    private static bool TryConvert(string value, Type type, out object? result)
+    {
+        result = null;
+        if (type == typeof(string)) { result = value; return true; }
+        if (type == typeof(bool) && bool.TryParse(value, out var b)) { result = b; return true; }
+        if (type == typeof(int) && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) { result = i; return true; }
+        if (type == typeof(float) && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) { result = f; return true; }
+        return false;
+    }
+}

@@ -1,0 +1,23 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>The game's entry: registers its scenes in build order. Hosts call this once per engine.</summary>
+public static class RideoutGame
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string Gameplay = "Gameplay";
+
+    /// <summary>Registers "Splash" 0, "MainMenu" 1 and "Gameplay" 2, then the others.</summary>
+    public static void Register(Engine engine) => Register(engine, new GameConfig());
+
+    public static void Register(Engine engine, GameConfig config)
+    {
+        engine.MakeCurrent();
+        GameConfig.Current = config;
+        engine.Scenes.Register(Splash, SplashScene.Build);
+        engine.Scenes.Register(MainMenu, MainMenuScene.Build);
+        engine.Scenes.Register(Gameplay, GameplayScene.Build);
+    }
+}

@@ -1,0 +1,15 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>Builds the "Splash" scene.</summary>
+public static class SplashScene
+{
+    public static void Build(Engine engine)
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var canvas = UiKit.Canvas("Canvas", 0);
+        UiKit.Label(canvas.transform, "Title", "Splash", UiKit.TitleSize).Place(new(0.5f, 0.5f), new(0, 0), new(1200, 200));
+    }
+}

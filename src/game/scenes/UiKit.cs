@@ -1,0 +1,142 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The game's one overlay style and the builders every scene uses for it: panels, labels, buttons,
+/// toggles and sliders. Layout is in 1920x1080 pixels with y down.
+/// </summary>
+public static class UiKit
+{
+    // Palette.
+    public static readonly Color Night = Color.Hex("#0E1726");
+    public static readonly Color Panel = Color.Hex("#17233A").WithAlpha(0.94f);
+    public static readonly Color PanelEdge = Color.Hex("#2B3F63");
+    public static readonly Color Accent = Color.Hex("#FF8A1F");
+    public static readonly Color AccentDark = Color.Hex("#C75E00");
+    public static readonly Color Go = Color.Hex("#2EB85C");
+    public static readonly Color Danger = Color.Hex("#E0463C");
+    public static readonly Color Calm = Color.Hex("#3A7BD5");
+    public static readonly Color TextLight = Color.Hex("#F4F6FA");
+    public static readonly Color TextDim = Color.Hex("#A9B4C8");
+    public static readonly Color Shade = new(0, 0, 0, 0.6f);
+
+    // Type sizes.
+    public const int TitleSize = 96;
+    public const int HeadingSize = 64;
+    public const int BodySize = 40;
+    public const int SmallSize = 30;
+    public const int ButtonSize = 44;
+
+    public const float Radius = 18f;
+
+    /// <summary>An overlay drawn at the given order.</summary>
+    public static SceneObject Canvas(string name, int order)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>().sortingOrder = order;
+        o.AddComponent<RectTransform>().Stretch();
+        return o;
+    }
+
+    /// <summary>An empty rectangle for grouping.</summary>
+    public static RectTransform Group(Transform parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        return o.AddComponent<RectTransform>().Stretch();
+    }
+
+    /// <summary>A filled, rounded panel.</summary>
+    public static RectTransform Box(Transform parent, string name, Color color, float radius = Radius)
+    {
+        var o = new SceneObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        var img = o.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = radius;
+        return rt;
+    }
+
+    /// <summary>A full-window shade with a centred dialog panel; returns the panel.</summary>
+    public static RectTransform Dialog(Transform parent, string name, Vector2 size, string title)
+    {
+        var shade = Box(parent, name, Shade, 0f).Stretch();
+        var panel = Box(shade.transform, name + "Panel", Panel).Place(new(0.5f, 0.5f), Vector2.Zero, size);
+        Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
+            .Place(new(0.5f, 0f), new(0, 30), new(size.X - 60, 90), new(0.5f, 0f));
+        return panel;
+    }
+
+    public static RectTransform Label(Transform parent, string name, string text, int size = BodySize,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var o = new SceneObject(name, parent);
+        var rt = o.AddComponent<RectTransform>();
+        var t = o.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = align;
+        t.color = color ?? TextLight;
+        return rt;
+    }
+
+    /// <summary>A rounded button with a centred caption; the handler runs on click.</summary>
+    public static RectTransform Button(Transform parent, string name, string caption, Action? onClick, Color? color = null,
+        int size = ButtonSize)
+    {
+        var rt = Box(parent, name, color ?? Accent);
+        var b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = rt.gameObject.GetComponent<Image>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        if (caption.Length > 0)
+            Label(rt.transform, name + "Text", caption, size, TextAnchor.MiddleCenter, TextLight).Stretch(8);
+        return rt;
+    }
+
+    /// <summary>An on/off switch with a caption to its left; the check shows while on.</summary>
+    public static Toggle Toggle(Transform parent, string name, string caption, bool on, Action<bool>? changed)
+    {
+        var row = Group(parent, name + "Row");
+        Label(row.transform, name + "Caption", caption, BodySize, TextAnchor.MiddleLeft).Place(new(0, 0.5f), Vector2.Zero, new(360, 70));
+        var box = Box(row.transform, name, PanelEdge, 14f).Place(new(1, 0.5f), Vector2.Zero, new(120, 64));
+        var check = Box(box.transform, name + "Check", Go, 12f).Stretch(8);
+        var toggle = box.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = box.gameObject.GetComponent<Image>();
+        toggle.graphic = check.gameObject.GetComponent<Image>();
+        toggle.SetIsOnWithoutNotify(on);
+        if (changed != null) toggle.onValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    /// <summary>A horizontal slider 0..1 with a caption above it.</summary>
+    public static Slider Slider(Transform parent, string name, string caption, float value, Action<float>? changed)
+    {
+        var row = Group(parent, name + "Row");
+        Label(row.transform, name + "Caption", caption, SmallSize, TextAnchor.MiddleLeft, TextDim).Place(new(0, 0), Vector2.Zero, new(400, 44));
+        var track = Box(row.transform, name, PanelEdge, 12f);
+        track.anchorMin = new(0, 1);
+        track.anchorMax = new(1, 1);
+        track.pivot = new(0.5f, 1);
+        track.anchoredPosition = Vector2.Zero;
+        track.sizeDelta = new(0, 36);
+        var fill = Box(track.transform, name + "Fill", Accent, 12f).Stretch();
+        var fillImage = fill.gameObject.GetComponent<Image>()!;
+        fillImage.type = ImageType.Filled;
+        fillImage.raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.targetGraphic = track.gameObject.GetComponent<Image>();
+        slider.fill = fillImage;
+        slider.SetValueWithoutNotify(value);
+        fillImage.fillAmount = slider.normalizedValue;
+        if (changed != null) slider.onValueChanged.AddListener(changed);
+        return slider;
+    }
+
+    /// <summary>A full-window image (a fade, a backdrop).</summary>
+    public static Image Cover(Transform parent, string name, Color color)
+    {
+        var rt = Box(parent, name, color, 0f).Stretch();
+        return rt.gameObject.GetComponent<Image>()!;
+    }
+}

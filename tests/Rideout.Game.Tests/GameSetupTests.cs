@@ -1,0 +1,30 @@
+using Rideout.Game;
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class GameSetupTests
+{
+    [Fact]
+    public void The_scenes_are_registered_in_build_order()
+    {
+        var host = new TestHost(RideoutGame.Register);
+        var scenes = host.Engine.Scenes;
+        Assert.Equal(new[] { "Splash", "MainMenu", "Gameplay" }, Enumerable.Range(0, 3).Select(scenes.NameOf));
+    }
+
+    [Fact]
+    public void Config_lines_override_defaults_and_bad_lines_are_reported_in_plain_words()
+    {
+        var config = new GameConfig();
+        var problems = config.Apply("# addresses\nPrivacyAddress = https://example.org/p\nAnalyticsOnStartUp = false\nNoSuch = 1\nAnalyticsOnStartUp = maybe\njunk\n");
+        Assert.Equal("https://example.org/p", config.PrivacyAddress);
+        Assert.False(config.AnalyticsOnStartUp);
+        Assert.Equal(new[]
+        {
+            "line 4: there is no setting named 'NoSuch'",
+            "line 5: 'maybe' is not a valid true/false value for 'AnalyticsOnStartUp'",
+            "line 6: expected 'name = value'",
+        }, problems);
+    }
+}
