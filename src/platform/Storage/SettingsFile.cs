@@ -62,15 +62,15 @@ internal static class SettingsFile
         // Accept line ends a text editor may have turned into CR LF.
         for (var n = 0; n < lines.Length - 1; n++)
             if (lines[n].EndsWith('\r')) lines[n] = lines[n][..^1];
+        if (lines[0] != Header && (lines.Length > 1 || !Header.StartsWith(lines[0], StringComparison.Ordinal)))
+        {
+            problem = "it does not start like a settings file of this game";
+            return false;
+        }
         // A complete file ends with a line break, so the last piece after splitting is empty.
         if (lines.Length < 3 || lines[^1].Length != 0)
         {
             problem = text.Length == 0 ? "it is empty" : "it is cut short";
-            return false;
-        }
-        if (lines[0] != Header)
-        {
-            problem = "it does not start like a settings file of this game";
             return false;
         }
         var count = lines.Length - 3;
