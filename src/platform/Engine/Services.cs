@@ -13,6 +13,9 @@ public sealed class EngineServices
     public IBrowser Browser { get; set; } = new LoggingBrowser();
     public IDevice Device { get; set; } = new QuietDevice();
     public SettingsStore Settings { get; set; } = new();
+
+    /// <summary>Where the game's analytics events go; in memory unless the host gives a file.</summary>
+    public IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
 }
 
 /// <summary>Whether the internet can be reached.</summary>

@@ -14,12 +14,14 @@ public sealed class TestHost
         Network = new FixedNetwork(true);
         Browser = new LoggingBrowser();
         Device = new QuietDevice();
+        Analytics = new MemoryAnalytics();
         Services = new EngineServices
         {
             Random = new GameRandom(seed),
             Network = Network,
             Browser = Browser,
             Device = Device,
+            Analytics = Analytics,
             Settings = settings ?? new SettingsStore(),
         };
         Engine = new Engine(Services);
@@ -31,6 +33,7 @@ public sealed class TestHost
     public FixedNetwork Network { get; }
     public LoggingBrowser Browser { get; }
     public QuietDevice Device { get; }
+    public MemoryAnalytics Analytics { get; }
     public EngineLog Log => Engine.Log;
     public SettingsStore Settings => Engine.Settings;
     public InputState Input => Engine.Input;
