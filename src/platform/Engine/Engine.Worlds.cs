@@ -5,6 +5,7 @@ public sealed partial class Engine
     private RenderWorld? render;
     private UiSystem? ui;
     private AudioWorld? audio;
+    private PhysicsWorld? physics;
 
     /// <summary>What the window draws.</summary>
     public RenderWorld Render => render ??= new RenderWorld();
@@ -33,11 +34,26 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>Colliders, bodies, queries, trigger and contact events, navigation, and presses on colliders.</summary>
+    public PhysicsWorld Physics
+    {
+        get
+        {
+            if (physics != null) return physics;
+            physics = new PhysicsWorld(this);
+            OnPhysicsStep(physics.StepWorld);
+            // After the overlay (made first), so a press it took never reaches the scene.
+            BeforeUpdate(physics.ProcessPointer);
+            return physics;
+        }
+    }
+
     /// <summary>Sets up the worlds every engine has, in a fixed order.</summary>
     private void CreateWorlds()
     {
         _ = Render;
         _ = Ui;
         _ = Audio;
+        _ = Physics;
     }
 }

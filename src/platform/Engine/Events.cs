@@ -2,14 +2,12 @@ using System.Numerics;
 
 namespace Rideout.Platform;
 
-/// <summary>A shape of the collision layer; the physics layer gives it its shapes and tests.</summary>
-public abstract class Collider : Behaviour
-{
-    /// <summary>A trigger reports overlaps and never blocks.</summary>
-    public bool isTrigger;
-}
-
-/// <summary>A contact between two solid colliders, as told to one of them.</summary>
+/// <summary>
+/// A contact between two solid colliders, as told to one of them: the other collider, where they
+/// touch, and the direction that pushes the listener's collider away from the other one. The
+/// collision layer keeps one of these per touching pair and side and refreshes it every physics
+/// step, so read it during the call rather than keeping it.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal)
@@ -19,11 +17,15 @@ public sealed class Collision
         this.normal = normal;
     }
 
-    public Collider collider { get; }
+    public Collider collider { get; internal set; }
     public SceneObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
-    public Vector3 point { get; }
-    public Vector3 normal { get; }
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Vector3 point { get; internal set; }
+    public Vector3 normal { get; internal set; }
+
+    /// <summary>How far the two shapes reach into each other (0 when they only touch).</summary>
+    public float separation { get; internal set; }
 }
 
 /// <summary>A pointer press, drag or release on a collider or an overlay control.</summary>

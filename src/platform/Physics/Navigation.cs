@@ -1,0 +1,656 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+public enum NavPathStatus { PathComplete, PathPartial, PathInvalid }
+
+/// <summary>
+/// A walkable grid over an area: each cell has a ground height (the highest scenery surface under
+/// it, or the area's floor when there is none) and is blocked when solid scenery stands in the
+/// band an agent's body takes above that ground. Moving between neighbours is allowed when the
+/// height changes by at most the climb; diagonal moves need both side cells free. Paths are A*
+/// over the cells, then straightened where the line between two points stays on walkable cells.
+/// Building allocates; searching does not once the grid exists.
+/// </summary>
+public sealed class NavMap
+{
+    private readonly PhysicsWorld world;
+    private Bounds area;
+    private float cell = 1f, radius = 0.4f, bodyHeight = 2f, climb = 0.45f;
+    private int groundMask = LayerMask.DefaultRaycastLayers, obstacleMask = LayerMask.DefaultRaycastLayers;
+    private bool requireGround;
+    private int width, depth;
+    private float[] heights = Array.Empty<float>();
+    private bool[] free = Array.Empty<bool>();
+
+    // Search scratch, sized with the grid.
+    private float[] g = Array.Empty<float>();
+    private float[] f = Array.Empty<float>();
+    private int[] parent = Array.Empty<int>();
+    private int[] seen = Array.Empty<int>();
+    private int[] closed = Array.Empty<int>();
+    private int[] heap = Array.Empty<int>();
+    private int[] heapAt = Array.Empty<int>();
+    private int heapCount;
+    private int searchId;
+    private readonly List<int> cells = new();
+
+    /// <summary>At most this many cells; a larger area gets coarser cells.</summary>
+    public const int MaxCells = 262_144;
+
+    internal NavMap(PhysicsWorld world) => this.world = world;
+
+    public bool Built { get; private set; }
+    internal int BuiltVersion { get; private set; } = -1;
+    public int Width => width;
+    public int Depth => depth;
+    public float CellSize => cell;
+    public Bounds Area => area;
+
+    internal void Configure(Bounds area, float cellSize, float agentRadius, float agentHeight, float maxClimb,
+        int groundLayers, int obstacleLayers, bool mustHaveGround = false)
+    {
+        this.area = area;
+        var size = area.size;
+        cell = MathF.Max(0.05f, cellSize);
+        var count = MathF.Ceiling(size.X / cell) * MathF.Ceiling(size.Z / cell);
+        if (count > MaxCells) cell *= MathF.Sqrt(count / MaxCells) * 1.001f;
+        radius = agentRadius;
+        bodyHeight = agentHeight;
+        climb = maxClimb;
+        groundMask = groundLayers;
+        obstacleMask = obstacleLayers;
+        requireGround = mustHaveGround;
+        Built = false;
+    }
+
+    /// <summary>Measures every cell against the scenery as it stands now.</summary>
+    public void Build()
+    {
+        width = Math.Max(1, (int)MathF.Ceiling(area.size.X / cell));
+        depth = Math.Max(1, (int)MathF.Ceiling(area.size.Z / cell));
+        var n = width * depth;
+        if (heights.Length != n)
+        {
+            heights = new float[n];
+            free = new bool[n];
+            g = new float[n];
+            f = new float[n];
+            parent = new int[n];
+            seen = new int[n];
+            closed = new int[n];
+            heap = new int[n];
+            heapAt = new int[n];
+            searchId = 0;
+        }
+
+        // Bin the scenery into tiles of 8 by 8 cells so each cell looks at its neighbours only.
+        var scenery = new List<(Collider C, WorldShape S)>();
+        world.CollectScenery(groundMask | obstacleMask, scenery);
+        const int tile = 8;
+        var tw = (width + tile - 1) / tile;
+        var td = (depth + tile - 1) / tile;
+        var bins = new List<int>[tw * td];
+        var reach = MathF.Max(radius, cell * 0.5f);
+        for (var k = 0; k < scenery.Count; k++)
+        {
+            var s = scenery[k].S;
+            var x0 = Math.Clamp((int)MathF.Floor((s.Min.X - reach - area.min.X) / cell) / tile, 0, tw - 1);
+            var x1 = Math.Clamp((int)MathF.Floor((s.Max.X + reach - area.min.X) / cell) / tile, 0, tw - 1);
+            var z0 = Math.Clamp((int)MathF.Floor((s.Min.Z - reach - area.min.Z) / cell) / tile, 0, td - 1);
+            var z1 = Math.Clamp((int)MathF.Floor((s.Max.Z + reach - area.min.Z) / cell) / tile, 0, td - 1);
+            if (s.Max.X + reach < area.min.X || s.Min.X - reach > area.max.X || s.Max.Z + reach < area.min.Z || s.Min.Z - reach > area.max.Z) continue;
+            for (var tz = z0; tz <= z1; tz++)
+            for (var tx = x0; tx <= x1; tx++)
+                (bins[tz * tw + tx] ??= new List<int>()).Add(k);
+        }
+
+        var top = area.max.Y + 0.05f;
+        var drop = area.size.Y + 0.1f;
+        for (var z = 0; z < depth; z++)
+        for (var x = 0; x < width; x++)
+        {
+            var i = z * width + x;
+            var c = CellCenter(x, z, 0);
+            var bin = bins[(z / tile) * tw + x / tile];
+            var found = false;
+            var best = drop;
+            var h = area.min.Y;
+            if (bin != null)
+                foreach (var k in bin)
+                {
+                    if (!InMask(scenery[k].C, groundMask)) continue;
+                    var s = scenery[k].S;
+                    if (c.X < s.Min.X || c.X > s.Max.X || c.Z < s.Min.Z || c.Z > s.Max.Z) continue;
+                    if (!ShapeMath.Ray(s, new Vector3(c.X, top, c.Z), -Vector3.UnitY, best, out var t, out _)) continue;
+                    found = true;
+                    best = t;
+                    h = top - t;
+                }
+            heights[i] = h;
+            if (!found && requireGround)
+            {
+                free[i] = false;
+                continue;
+            }
+            var low = h + climb;
+            var high = h + MathF.Max(bodyHeight, climb + 0.1f);
+            var probe = WorldShape.Box(new Vector3(c.X, (low + high) * 0.5f, c.Z), Quaternion.Identity,
+                new Vector3(reach, (high - low) * 0.5f, reach));
+            var blocked = false;
+            if (bin != null)
+                foreach (var k in bin)
+                {
+                    if (!InMask(scenery[k].C, obstacleMask)) continue;
+                    var s = scenery[k].S;
+                    if (!s.BoundsOverlap(probe.Min, probe.Max, 0)) continue;
+                    if (ShapeMath.Separation(probe, s, out _, out _) < 0)
+                    {
+                        blocked = true;
+                        break;
+                    }
+                }
+            free[i] = !blocked;
+        }
+        Built = true;
+        BuiltVersion = world.SceneryVersion;
+    }
+
+    private static bool InMask(Collider c, int mask) => (mask & (1 << (c.gameObject.layer & 31))) != 0;
+
+    private Vector3 CellCenter(int x, int z, float y) => new(area.min.X + (x + 0.5f) * cell, y, area.min.Z + (z + 0.5f) * cell);
+
+    internal Vector3 CellPoint(int i) => CellCenter(i % width, i / width, heights[i]);
+
+    /// <summary>The cell under a point, clamped into the area.</summary>
+    internal int CellOf(Vector3 p)
+    {
+        var x = Math.Clamp((int)MathF.Floor((p.X - area.min.X) / cell), 0, width - 1);
+        var z = Math.Clamp((int)MathF.Floor((p.Z - area.min.Z) / cell), 0, depth - 1);
+        return z * width + x;
+    }
+
+    public bool Contains(Vector3 p) => p.X >= area.min.X && p.X <= area.max.X && p.Z >= area.min.Z && p.Z <= area.max.Z;
+
+    public bool IsWalkable(Vector3 p) => Built && Contains(p) && free[CellOf(p)];
+
+    /// <summary>The ground height of the cell under a point.</summary>
+    public float HeightAt(Vector3 p) => Built ? heights[CellOf(p)] : p.Y;
+
+    /// <summary>The walkable cell nearest to a cell (itself if free), searching outwards ring by ring; -1 if none.</summary>
+    internal int NearestFree(int i, int maxRing = 64)
+    {
+        if (free[i]) return i;
+        var cx = i % width;
+        var cz = i / width;
+        for (var r = 1; r <= maxRing; r++)
+        {
+            var best = -1;
+            var bestD = float.MaxValue;
+            for (var dz = -r; dz <= r; dz++)
+            for (var dx = -r; dx <= r; dx++)
+            {
+                if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
+                int x = cx + dx, z = cz + dz;
+                if (x < 0 || z < 0 || x >= width || z >= depth) continue;
+                var j = z * width + x;
+                if (!free[j]) continue;
+                float d = dx * dx + dz * dz;
+                if (d < bestD)
+                {
+                    bestD = d;
+                    best = j;
+                }
+            }
+            if (best >= 0) return best;
+        }
+        return -1;
+    }
+
+    private bool Step(int from, int to) => free[to] && MathF.Abs(heights[to] - heights[from]) <= climb;
+
+    /// <summary>
+    /// A path of corner points from <paramref name="from"/> toward <paramref name="to"/> (the first
+    /// corner is the start). When the goal cannot be reached the path ends at the reachable cell
+    /// nearest to it and the status says partial.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        if (!Built) Build();
+        var start = NearestFree(CellOf(from));
+        var goalCell = CellOf(to);
+        var goal = NearestFree(goalCell);
+        if (start < 0 || goal < 0) return NavPathStatus.PathInvalid;
+
+        searchId++;
+        heapCount = 0;
+        Open(start, 0, -1, goal);
+        var bestNode = start;
+        var bestH = Heuristic(start, goal);
+        var reached = false;
+        while (heapCount > 0)
+        {
+            var cur = Pop();
+            if (cur == goal)
+            {
+                reached = true;
+                break;
+            }
+            closed[cur] = searchId;
+            var h = f[cur] - g[cur];
+            if (h < bestH)
+            {
+                bestH = h;
+                bestNode = cur;
+            }
+            var cx = cur % width;
+            var cz = cur / width;
+            for (var dz = -1; dz <= 1; dz++)
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dz == 0) continue;
+                int x = cx + dx, z = cz + dz;
+                if (x < 0 || z < 0 || x >= width || z >= depth) continue;
+                var next = z * width + x;
+                if (closed[next] == searchId || !Step(cur, next)) continue;
+                if (dx != 0 && dz != 0 && (!Step(cur, cz * width + x) || !Step(cur, z * width + cx))) continue;
+                var cost = g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                if (seen[next] == searchId && cost >= g[next]) continue;
+                Open(next, cost, cur, goal);
+            }
+        }
+        var end = reached ? goal : bestNode;
+
+        cells.Clear();
+        for (var c = end; c >= 0; c = parent[c]) cells.Add(c);
+        cells.Reverse();
+
+        // Straighten: from each corner, go to the farthest later cell in plain sight.
+        corners.Add(from);
+        var anchor = from;
+        var idx = 0;
+        while (idx < cells.Count - 1)
+        {
+            var k = idx + 1;
+            while (k + 1 < cells.Count && InSight(anchor, CellPoint(cells[k + 1]))) k++;
+            anchor = CellPoint(cells[k]);
+            corners.Add(anchor);
+            idx = k;
+        }
+        var exact = reached && goal == goalCell && Contains(to);
+        var last = exact ? new Vector3(to.X, heights[goal], to.Z) : CellPoint(end);
+        if (corners.Count > 1 && cells.Count > 1) corners[^1] = last;
+        else corners.Add(last);
+        return reached ? NavPathStatus.PathComplete : NavPathStatus.PathPartial;
+    }
+
+    /// <summary>Whether a straight walk from one point to another stays on walkable cells with climbable steps.</summary>
+    internal bool InSight(Vector3 a, Vector3 b)
+    {
+        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        var len = d.Length();
+        var steps = Math.Max(1, (int)MathF.Ceiling(len / (cell * 0.25f)));
+        var prev = CellOf(a);
+        for (var s = 1; s <= steps; s++)
+        {
+            var t = s / (float)steps;
+            var c = CellOf(new Vector3(a.X + d.X * t, 0, a.Z + d.Y * t));
+            if (c == prev) continue;
+            if (!Step(prev, c)) return false;
+            int px = prev % width, pz = prev / width, cx = c % width, cz = c / width;
+            if (px != cx && pz != cz && (!Step(prev, pz * width + cx) || !Step(prev, cz * width + px))) return false;
+            prev = c;
+        }
+        return true;
+    }
+
+    private float Heuristic(int a, int b)
+    {
+        float dx = Math.Abs(a % width - b % width), dz = Math.Abs(a / width - b / width);
+        return dx + dz + (1.41421356f - 2f) * MathF.Min(dx, dz);
+    }
+
+    private void Open(int i, float cost, int from, int goal)
+    {
+        g[i] = cost;
+        f[i] = cost + Heuristic(i, goal);
+        parent[i] = from;
+        if (seen[i] == searchId && heapAt[i] >= 0)
+        {
+            Up(heapAt[i]);
+            return;
+        }
+        seen[i] = searchId;
+        heap[heapCount] = i;
+        heapAt[i] = heapCount;
+        heapCount++;
+        Up(heapCount - 1);
+    }
+
+    private bool Less(int a, int b) => f[a] < f[b] || (f[a] == f[b] && (g[a] > g[b] || (g[a] == g[b] && a < b)));
+
+    private void Up(int k)
+    {
+        var item = heap[k];
+        while (k > 0)
+        {
+            var p = (k - 1) / 2;
+            if (!Less(item, heap[p])) break;
+            heap[k] = heap[p];
+            heapAt[heap[k]] = k;
+            k = p;
+        }
+        heap[k] = item;
+        heapAt[item] = k;
+    }
+
+    private int Pop()
+    {
+        var top = heap[0];
+        heapAt[top] = -1;
+        heapCount--;
+        if (heapCount == 0) return top;
+        var item = heap[heapCount];
+        var k = 0;
+        while (true)
+        {
+            var c = 2 * k + 1;
+            if (c >= heapCount) break;
+            if (c + 1 < heapCount && Less(heap[c + 1], heap[c])) c++;
+            if (!Less(heap[c], item)) break;
+            heap[k] = heap[c];
+            heapAt[heap[k]] = k;
+            k = c;
+        }
+        heap[k] = item;
+        heapAt[item] = k;
+        return top;
+    }
+}
+
+/// <summary>
+/// The scene's walkable grid: an area of <see cref="size"/> centred on the object, cut into cells of
+/// <see cref="cellSize"/>. Agents in its area walk on it; without one in the scene, agents use a grid
+/// made from the bounds of the scenery. It is measured when first needed and again after solid
+/// scenery came or went (<see cref="autoRebuild"/>); <see cref="Rebuild"/> measures it at once.
+/// </summary>
+public sealed class NavGrid : Behaviour
+{
+    public Vector3 size = new(100, 20, 100);
+    public float cellSize = 1f;
+    public float agentRadius = 0.4f;
+    public float agentHeight = 2f;
+
+    /// <summary>The largest height change between two neighbouring cells an agent walks over.</summary>
+    public float maxClimb = 0.45f;
+
+    public int groundLayers = LayerMask.DefaultRaycastLayers;
+    public int obstacleLayers = LayerMask.DefaultRaycastLayers;
+
+    /// <summary>When set, cells with no ground under them are not walkable; otherwise they are floor at the area's bottom.</summary>
+    public bool requireGround;
+
+    public bool autoRebuild = true;
+
+    private NavMap? map;
+
+    internal override void OnLiveChanged(bool live) => Engine.Physics.Track(this, live);
+
+    private Bounds Area => new(transform.Position - size * 0.5f, transform.Position + size * 0.5f);
+
+    public bool Covers(Vector3 p)
+    {
+        var a = Area;
+        return p.X >= a.min.X && p.X <= a.max.X && p.Z >= a.min.Z && p.Z <= a.max.Z;
+    }
+
+    /// <summary>The grid, measured if it is not yet or if the scenery changed since.</summary>
+    public NavMap Map
+    {
+        get
+        {
+            if (map == null)
+            {
+                map = new NavMap(Engine.Physics);
+                Configure();
+            }
+            if (!map.Built || (autoRebuild && map.BuiltVersion != Engine.Physics.SceneryVersion)) map.Build();
+            return map;
+        }
+    }
+
+    /// <summary>Measures the grid again now, with the current settings and scenery.</summary>
+    public void Rebuild()
+    {
+        map ??= new NavMap(Engine.Physics);
+        Configure();
+        map.Build();
+    }
+
+    private void Configure() =>
+        map!.Configure(Area, cellSize, agentRadius, agentHeight, maxClimb, groundLayers, obstacleLayers, requireGround);
+
+    public bool IsWalkable(Vector3 p) => Map.IsWalkable(p);
+}
+
+/// <summary>
+/// Walks its object over the walkable grid toward a destination: plans a path when the destination
+/// moves to another cell (an unchanged or same-cell destination is cheap), turns toward where it goes
+/// at <see cref="angularSpeed"/>, speeds up by <see cref="acceleration"/> to <see cref="speed"/>, and
+/// stops once the path left is at most <see cref="stoppingDistance"/>. It walks in physics steps. With
+/// a <see cref="CharacterMover"/> on the same object it moves through it (and so is stopped by what the
+/// mover meets); otherwise it sets the position, standing on the grid's ground. Distances along the
+/// path are measured flat (x and z).
+/// </summary>
+public sealed class NavAgent : Behaviour, IPhysicsBody
+{
+    public float speed = 3.5f;
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float stoppingDistance;
+
+    /// <summary>How high the object's position stands above the ground it walks on.</summary>
+    public float baseOffset;
+
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+
+    /// <summary>The grid to walk on; when unset, the scene's grid for where the agent stands.</summary>
+    public NavGrid? grid;
+
+    private readonly List<Vector3> corners = new();
+    private int next;
+    private Vector3 target;
+    private bool hasTarget;
+    private NavMap? map;
+    private int plannedCell = -1;
+    private int plannedVersion;
+    private float currentSpeed;
+    private CharacterMover? mover;
+    private bool moverLooked;
+
+    /// <summary>Stops the walk where it is (the path is kept) until cleared.</summary>
+    public bool isStopped { get; set; }
+
+    public Vector3 destination
+    {
+        get => hasTarget ? target : transform.Position;
+        set => SetDestination(value);
+    }
+
+    public bool hasPath => hasTarget && corners.Count > 0 && pathStatus != NavPathStatus.PathInvalid;
+    public NavPathStatus pathStatus { get; private set; } = NavPathStatus.PathInvalid;
+
+    /// <summary>Planning is done at once, so a path is never pending.</summary>
+    public bool pathPending => false;
+
+    public Vector3 velocity { get; private set; }
+
+    /// <summary>The corner the agent is heading for.</summary>
+    public Vector3 steeringTarget => hasPath && next < corners.Count ? corners[next] : transform.Position;
+
+    public IReadOnlyList<Vector3> Corners => corners;
+
+    /// <summary>Whether the agent stands on a walkable cell of a grid.</summary>
+    public bool isOnNavMesh
+    {
+        get
+        {
+            var m = MapHere();
+            return m != null && m.IsWalkable(transform.Position);
+        }
+    }
+
+    /// <summary>Flat length of the path still to walk (0 without one).</summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (!hasPath) return 0f;
+            var p = transform.Position;
+            var d = 0f;
+            for (var i = next; i < corners.Count; i++)
+            {
+                d += Flat(p, corners[i]);
+                p = corners[i];
+            }
+            return d;
+        }
+    }
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (!live) velocity = Vector3.Zero;
+        Engine.Physics.Track(this, live);
+    }
+
+    /// <summary>Asks the agent to walk to a point; false when there is no grid or no walkable cell to go to.</summary>
+    public bool SetDestination(Vector3 point)
+    {
+        var m = MapHere();
+        if (m == null)
+        {
+            pathStatus = NavPathStatus.PathInvalid;
+            return false;
+        }
+        var cell = m.CellOf(point);
+        if (hasTarget && m == map && cell == plannedCell && plannedVersion == m.BuiltVersion && pathStatus != NavPathStatus.PathInvalid)
+        {
+            // Same cell: only the end point moves.
+            target = point;
+            if (pathStatus == NavPathStatus.PathComplete && corners.Count > 0 && m.Contains(point))
+                corners[^1] = new Vector3(point.X, m.HeightAt(point), point.Z);
+            return true;
+        }
+        target = point;
+        hasTarget = true;
+        return Plan(m);
+    }
+
+    private bool Plan(NavMap m)
+    {
+        map = m;
+        plannedCell = m.CellOf(target);
+        pathStatus = m.FindPath(transform.Position, target, corners);
+        plannedVersion = m.BuiltVersion;
+        next = corners.Count > 1 ? 1 : 0;
+        return pathStatus != NavPathStatus.PathInvalid;
+    }
+
+    /// <summary>Forgets the destination and the path.</summary>
+    public void ResetPath()
+    {
+        hasTarget = false;
+        corners.Clear();
+        pathStatus = NavPathStatus.PathInvalid;
+        plannedCell = -1;
+        currentSpeed = 0;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent at a point at once; the path is forgotten. False when the point is off the grid.</summary>
+    public bool Warp(Vector3 position)
+    {
+        var m = MapHere(position);
+        ResetPath();
+        if (m == null || !m.IsWalkable(position)) return false;
+        transform.Position = new Vector3(position.X, m.HeightAt(position) + baseOffset, position.Z);
+        return true;
+    }
+
+    private NavMap? MapHere() => MapHere(transform.Position);
+
+    private NavMap? MapHere(Vector3 p) => grid != null ? grid.Map : Engine.Physics.MapFor(p);
+
+    internal void StepAgent(float dt)
+    {
+        if (!hasPath || isStopped)
+        {
+            currentSpeed = 0;
+            velocity = Vector3.Zero;
+            return;
+        }
+        var m = MapHere();
+        if (m != null && (m != map || m.BuiltVersion != plannedVersion)) Plan(m);
+        if (m == null || !hasPath) return;
+
+        var pos = transform.Position;
+        var left = remainingDistance - stoppingDistance;
+        if (left <= 1e-4f)
+        {
+            currentSpeed = 0;
+            velocity = Vector3.Zero;
+            return;
+        }
+        currentSpeed = MathX.MoveTowards(currentSpeed, speed, acceleration * dt);
+        // Brake in time to stop at the stopping distance.
+        currentSpeed = MathF.Min(currentSpeed, MathF.Sqrt(2f * MathF.Max(acceleration, 0.01f) * left) + acceleration * dt);
+        var budget = MathF.Min(currentSpeed * dt, left);
+        var p = pos;
+        while (budget > 1e-6f && next < corners.Count)
+        {
+            var c = corners[next];
+            var d = Flat(p, c);
+            if (d <= budget)
+            {
+                p = new Vector3(c.X, p.Y, c.Z);
+                budget -= d;
+                if (next < corners.Count - 1) next++;
+                else break;
+            }
+            else
+            {
+                var dir = new Vector3(c.X - p.X, 0, c.Z - p.Z) / d;
+                p += dir * budget;
+                budget = 0;
+            }
+        }
+        var ground = m.HeightAt(p) + baseOffset;
+        var delta = new Vector3(p.X - pos.X, ground - pos.Y, p.Z - pos.Z);
+        if (updatePosition)
+        {
+            if (!moverLooked)
+            {
+                mover = GetComponent<CharacterMover>();
+                moverLooked = true;
+            }
+            if (mover != null && mover.isActiveAndEnabled)
+            {
+                mover.Move(new Vector3(delta.X, MathF.Min(delta.Y, mover.stepOffset) - 0.02f, delta.Z));
+            }
+            else transform.Position = pos + delta;
+        }
+        velocity = (transform.Position - pos) / dt;
+        var flat = new Vector3(delta.X, 0, delta.Z);
+        if (updateRotation && flat.LengthSquared() > 1e-10f)
+            transform.Rotation = MathX.RotateTowards(transform.Rotation, MathX.LookRotation(flat), angularSpeed * dt);
+    }
+
+    private static float Flat(Vector3 a, Vector3 b)
+    {
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}
