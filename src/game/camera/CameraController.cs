@@ -1,0 +1,93 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Keeps a camera behind and above a followed object: every physics step it eases toward a goal
+/// worked out from offsets in the target's own axes (or the world's) and turns toward a look point,
+/// at once or, on slopes, smoothly with the target's up.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public SceneObject? target;
+    public Vector3 lookAtOffset = Vector3.Zero;
+    public Vector3 followPosition = new(0, 2, -5);
+    public bool useRotation = true;
+    public bool tiltWithSlopes;
+    public float followSpeed = 5f;
+
+    private Vector3 goalPos;
+    private Vector3 finalLookPos;
+    private Camera? _camera;
+    private Quaternion goalRot = new(0, 0, 0, 0);
+
+    /// <summary>The follow camera that ran last.</summary>
+    public static CameraController? Static
+    {
+        get => Instance<CameraController>.Value;
+        set => Instance<CameraController>.Value = value;
+    }
+
+    public Vector3 GoalPosition => goalPos;
+    public Vector3 LookPoint => finalLookPos;
+    public Quaternion GoalRotation => goalRot;
+    public Camera? CameraComponent => _camera;
+
+    protected override void Start()
+    {
+        Static = this;
+        _camera = GetComponent<Camera>();
+        Snap();
+    }
+
+    protected override void FixedUpdate() => FollowCamera();
+
+    /// <summary>One follow step.</summary>
+    public void FollowCamera()
+    {
+        if (!target.Exists()) return;
+        var t = target!.transform;
+        var p = t.Position;
+        if (useRotation)
+        {
+            goalPos = p + t.Forward * followPosition.Z + t.Up * followPosition.Y + t.Right * followPosition.X;
+            p = t.Position;
+            finalLookPos = p + t.Forward * lookAtOffset.Z + t.Up * lookAtOffset.Y + t.Right * lookAtOffset.X;
+        }
+        else
+        {
+            goalPos = p + followPosition;
+            p = t.Position;
+            finalLookPos = p + lookAtOffset;
+        }
+
+        var dt = Time.deltaTime;
+        transform.Position = Vector3.Lerp(transform.Position, goalPos, MathX.Clamp01(followSpeed * dt));
+
+        if (tiltWithSlopes)
+        {
+            var dir = finalLookPos - transform.Position;
+            if (dir.LengthSquared() > 1e-12f) goalRot = MathX.LookRotation(dir, t.Up);
+            transform.Rotation = Quaternion.Lerp(transform.Rotation, goalRot, MathX.Clamp01(followSpeed * 0.05f));
+        }
+        else
+        {
+            transform.LookAt(finalLookPos);
+        }
+    }
+
+    /// <summary>Snaps to the goal in the target's own axes and looks along the world's forward.</summary>
+    public void SetMiningPosition()
+    {
+        Snap();
+        transform.EulerAngles = Vector3.Zero;
+    }
+
+    private void Snap()
+    {
+        if (!target.Exists()) return;
+        var t = target!.transform;
+        transform.Position = t.Position + t.Forward * followPosition.Z + t.Up * followPosition.Y + t.Right * followPosition.X;
+    }
+}
