@@ -1,17 +1,93 @@
+using System.Numerics;
 using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>Builds the "MainMenu" scene.</summary>
+/// <summary>
+/// Builds the "MainMenu" scene: the main page, the level page, the dialogs and the loading screen,
+/// all driven by the <see cref="MainMenuController"/> and <see cref="levelManager"/> on one object.
+/// </summary>
 public static partial class MainMenuScene
 {
+    /// <summary>How many level buttons the grid holds: one per playable level of the gameplay scene.</summary>
+    public static int LevelCount = 10;
+
     public static void Build(Engine engine)
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = UiKit.Night;
+
+        var controllerObject = new SceneObject("MainMenuController");
+        var menu = controllerObject.AddComponent<MainMenuController>();
+        var levels = controllerObject.AddComponent<levelManager>();
+
         var canvas = UiKit.Canvas("Canvas", 0);
-        UiKit.Label(canvas.transform, "Title", "RIDEOUT", UiKit.TitleSize).Place(new(0.5f, 0.5f), new(0, 0), new(1200, 200));
+        var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
+        backdrop.sprite = Icons.Backdrop;
+        backdrop.raycastTarget = false;
+        UiKit.Veil(canvas.transform, "BackdropVeil", UiKit.Night.WithAlpha(0.35f)).gameObject.GetComponent<Image>()!.raycastTarget = false;
+
+        BuildMainPage(canvas.transform, menu);
+        BuildLevelPage(canvas.transform, menu, levels);
+
+        var dialogs = UiKit.Canvas("DialogCanvas", 20);
+        BuildDialogs(dialogs.transform, menu);
+        BuildSettings(dialogs.transform, menu);
+        BuildCashOffer(dialogs.transform, menu);
+
+        var loading = UiKit.Canvas("LoadingCanvas", 50);
+        BuildLoadingScreen(loading.transform, menu);
+
         AddAdServices(engine);
+    }
+
+    private static void BuildMainPage(Transform canvas, MainMenuController menu)
+    {
+        var title = UiKit.Group(canvas, "TitleGroup");
+        UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, 120), new(1200, 190));
+        UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 0f), new(0, 310), new(1000, 60), new(0.5f, 0f));
+
+        // Cash total, top right.
+        var cash = UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, 40), new(360, 100));
+        UiKit.Icon(cash.transform, "CashCoin", Icons.Coin, new(72, 72), Color.white).Place(new(0, 0.5f), new(22, 0), new(72, 72), new(0, 0.5f));
+        var total = UiKit.Label(cash.transform, "TotalCoins", "0", UiKit.HeadingSize - 8, TextAnchor.MiddleRight, UiKit.Gold)
+            .Place(new(1, 0.5f), new(-30, 0), new(240, 90), new(1, 0.5f));
+        total.gameObject.GetComponent<Text>()!.bold = true;
+        menu.TotalCoins = total.gameObject.GetComponent<Text>();
+
+        // The rewarded cash offer, top left.
+        var free = UiKit.PillButton(canvas, "WatchVideo", "FREE CASH", Icons.Video, menu.WatchVideo, UiKit.Go, UiKit.SmallSize + 4)
+            .Place(new(0, 0), new(40, 40), new(340, 100));
+        var badge = UiKit.Box(free.transform, "WatchVideoBadge", UiKit.Gold, 20f).Place(new(1, 0), new(14, -14), new(110, 48), new(1, 0));
+        UiKit.Label(badge.transform, "WatchVideoBadgeText", "+100", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.Night).Stretch()
+            .gameObject.GetComponent<Text>()!.bold = true;
+
+        // Play, with a glow that beats behind it.
+        var glow = UiKit.Icon(canvas, "PlayGlow", Icons.Glow, new(900, 420), UiKit.Go.WithAlpha(0.55f)).Place(new(0.5f, 0.55f), Vector2.Zero, new(900, 420));
+        glow.gameObject.GetComponent<Image>()!.preserveAspect = false;
+        UiKit.Pulse(glow.gameObject, 0.08f, 1.6f, 0.45f, 1f);
+        var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
+            .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160));
+
+        // The row of round buttons along the foot.
+        var bar = UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f));
+        var items = new (string Name, Sprite Icon, string Caption, Action Click, Color? Color)[]
+        {
+            ("Settings", Icons.Gear, "SETTINGS", menu.MainToSettings, null),
+            ("Privacy", Icons.Shield, "PRIVACY", menu.mainToPrivacyNext, null),
+            ("Rate", Icons.Star, "RATE US", menu.RateUs, null),
+            ("MoreGames", Icons.Grid, "MORE GAMES", menu.MoreGames, null),
+            ("Exit", Icons.Exit, "EXIT", menu.OnExit, UiKit.Danger),
+        };
+        for (var i = 0; i < items.Length; i++)
+        {
+            var (n, icon, caption, click, color) = items[i];
+            UiKit.IconButton(bar.transform, n, icon, caption, click, color, 140f)
+                .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f));
+        }
+
+        menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, bar.gameObject });
     }
 
     /// <summary>The consent panel and the ad objects the menu carries.</summary>

@@ -5,14 +5,65 @@ namespace Rideout.Game;
 /// <summary>Builds the "Splash" scene: the first screen, where the long-lived managers are created.</summary>
 public static partial class SplashScene
 {
+    /// <summary>Seconds until the main menu loads: the message is typed by 2.6 s and stays a moment.</summary>
+    public const float SceneTime = 3.5f;
+
     public static void Build(Engine engine)
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = UiKit.Night;
         var canvas = UiKit.Canvas("Canvas", 0);
-        UiKit.Label(canvas.transform, "Title", "RIDEOUT", UiKit.TitleSize).Place(new(0.5f, 0.5f), new(0, 0), new(1200, 200));
+        var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
+        backdrop.sprite = Icons.Backdrop;
+        backdrop.raycastTarget = false;
+        UiKit.Veil(canvas.transform, "BackdropVeil", UiKit.Night.WithAlpha(0.55f));
+
+        var emblem = UiKit.Icon(canvas.transform, "Emblem", Icons.Emblem, new(300, 300), Color.white).Place(new(0.5f, 0.36f), System.Numerics.Vector2.Zero, new(300, 300));
+        UiKit.Pulse(emblem.gameObject, 0.04f, 2f, 1f, 1f);
+        UiKit.ShadowLabel(canvas.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0.36f), new(0, 250), new(1200, 180));
+
+        var label = UiKit.Label(canvas.transform, "SplashText", "", UiKit.BodySize + 4, TextAnchor.UpperCenter, UiKit.TextLight)
+            .Place(new(0.5f, 1f), new(0, -90), new(800, 190), new(0.5f, 1f));
+        var text = label.gameObject.GetComponent<Text>()!;
+        text.bold = true;
+        text.wrap = false;
+
+        var typer = new SceneObject("Splash");
+        typer.AddComponent<AudioSource>(s =>
+        {
+            s.clip = TypingClip;
+            s.volume = 0.5f;
+            s.outputMixerGroup = "Sound";
+        });
+        typer.AddComponent<Splash>(s =>
+        {
+            s.textComp = text;
+            s.SceneTime = SceneTime;
+        });
+
         AddSoundManager(engine);
         AddAdServices(engine);
+    }
+
+    /// <summary>The typing sound: a short, soft key tick.</summary>
+    private static readonly AudioClip TypingClip = MakeTick();
+
+    private static AudioClip MakeTick()
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 3 / 100];
+        var noise = 0x2545F491u;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            noise ^= noise << 13;
+            noise ^= noise >> 17;
+            noise ^= noise << 5;
+            var t = (float)i / rate;
+            var envelope = MathF.Exp(-t * 220f);
+            var click = MathF.Sin(MathF.Tau * 1900f * t) * 0.6f + ((noise & 0xFFFF) / 32768f - 1f) * 0.4f;
+            samples[i] = click * envelope * 0.7f;
+        }
+        return new AudioClip("typing", samples, 1, rate);
     }
 
     /// <summary>The sound manager, created here and kept for the whole run.</summary>

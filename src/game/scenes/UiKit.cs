@@ -7,7 +7,7 @@ namespace Rideout.Game;
 /// The game's one overlay style and the builders every scene uses for it: panels, labels, buttons,
 /// toggles and sliders. Layout is in 1920x1080 pixels with y down.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     // Palette.
     public static readonly Color Night = Color.Hex("#0E1726");

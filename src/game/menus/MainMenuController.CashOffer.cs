@@ -1,0 +1,81 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>The main menu's rewarded cash offer: watch a video, get 100 cash.</summary>
+public sealed partial class MainMenuController
+{
+    /// <summary>Cash granted for one watched video.</summary>
+    public const int RewardCash = 100;
+
+    public void WatchVideo()
+    {
+        soundPause();
+        buttonClick();
+        Show(PermissionForAd, true);
+        Time.timeScale = 0f;
+    }
+
+    public void WatchVideo_yes()
+    {
+        buttonClick();
+        if (!App.InternetReachable)
+        {
+            Show(CheckInternet, true);
+            Show(PermissionForAd, false);
+            return;
+        }
+        if (MenuServices.ShowRewarded(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd)
+            && CheckInternet != null && CheckInternet.activeSelf)
+        {
+            // No video could be shown: the question gives way to the message, as when offline.
+            Show(PermissionForAd, false);
+        }
+    }
+
+    public void WatchVideo_No()
+    {
+        soundResume();
+        buttonClick();
+        Show(PermissionForAd, false);
+        Show(CheckInternet, false);
+        Time.timeScale = 1f;
+    }
+
+    public void RewardSuccessfull()
+    {
+        Show(PermissionForAd, false);
+        AdReward();
+        Time.timeScale = 1f;
+    }
+
+    public void AdReward()
+    {
+        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + RewardCash);
+        ShowCash();
+        Show(youAreRewarded, true);
+        IsRewardedBtn = false;
+        soundPause();
+    }
+
+    public void RewardFailed()
+    {
+        Show(CheckInternet, true);
+        Time.timeScale = 0f;
+    }
+
+    public void Ok_CheckInternet()
+    {
+        soundResume();
+        buttonClick();
+        Show(CheckInternet, false);
+        Time.timeScale = 1f;
+    }
+
+    public void ok_RewardedPannel()
+    {
+        soundResume();
+        buttonClick();
+        Show(youAreRewarded, false);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>The main menu's dialogs (privacy, exit, settings, the cash offer) and its loading screen.</summary>
+public static partial class MainMenuScene
+{
+    private static void BuildDialogs(Transform canvas, MainMenuController menu)
+    {
+        var privacy = UiKit.Question(canvas, "PrivacyPanel", new(1180, 700), "YOUR PRIVACY",
+            "Rideout keeps your progress and settings on this computer. Adverts and anonymous play statistics keep the game free. " +
+            "Read our privacy policy to learn what is collected and why.",
+            ("PolicyDecline", "DECLINE", UiKit.PanelEdge, menu.PolicyDecline),
+            ("PolicyRead", "READ POLICY", UiKit.Calm, menu.OpenPrivacyUrl),
+            ("PolicyAccept", "ACCEPT", UiKit.Go, menu.PolicyAccept));
+        AddHeaderIcon(privacy, "PrivacyIcon", Icons.Shield, UiKit.Calm);
+        privacy.SetActive(false);
+        menu.PrivacyPanel = privacy;
+
+        var exit = UiKit.Question(canvas, "ExitPanel", new(980, 520), "LEAVING ALREADY?",
+            "Your progress is saved. Come back soon, the streets need you!",
+            ("ExitNo", "STAY", UiKit.Calm, menu.ExitNo),
+            ("ExitYes", "QUIT", UiKit.Danger, menu.ExitYes));
+        AddHeaderIcon(exit, "ExitIcon", Icons.Exit, UiKit.Danger);
+        exit.SetActive(false);
+        menu.ExitPanel = exit;
+    }
+
+    private static void BuildSettings(Transform canvas, MainMenuController menu)
+    {
+        var panel = UiKit.Dialog(canvas, "SettingsPanel", new(1000, 800), "SETTINGS");
+        var shade = panel.transform.parent!.gameObject;
+        AddHeaderIcon(shade, "SettingsIcon", Icons.Gear, UiKit.Accent);
+
+        var rows = new (string Name, string Caption, Sprite Icon, string Key)[]
+        {
+            ("MusicToggle", "MUSIC", Icons.Music, PrefKeys.Music),
+            ("SoundToggle", "SOUND", Icons.Speaker, PrefKeys.Sound),
+            ("VibrationToggle", "VIBRATION", Icons.Vibrate, PrefKeys.Vibration),
+        };
+        var toggles = new Toggle[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (n, caption, icon, key) = rows[i];
+            var y = 150f + i * 100f;
+            UiKit.Icon(panel.transform, n + "Icon", icon, new(64, 64), UiKit.Accent).Place(new(0, 0), new(90, y + 3), new(64, 64));
+            var toggle = UiKit.Toggle(panel.transform, n, caption, Prefs.GetInt(key) == 1, null);
+            toggle.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(180, y), new(700, 70));
+            toggles[i] = toggle;
+        }
+        var music = UiKit.Slider(panel.transform, "MusicSlider", "MUSIC LEVEL", 0f, null);
+        music.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(90, 460), new(790, 86));
+        var sound = UiKit.Slider(panel.transform, "SoundSlider", "SOUND LEVEL", 0f, null);
+        sound.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(90, 560), new(790, 86));
+        foreach (var s in new[] { music, sound })
+        {
+            // The sliders hand the mixer their raw level in decibels.
+            s.minValue = -40f;
+            s.maxValue = 0f;
+            s.SetValueWithoutNotify(0f);
+            if (s.fill != null) s.fill.fillAmount = s.normalizedValue;
+        }
+        UiKit.AnswerRow(panel.transform, ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
+        MenuServices.BindSettings(shade, toggles[0], toggles[1], toggles[2], music, sound);
+        shade.SetActive(false);
+        menu.SettingsPanel = shade;
+    }
+
+    private static void BuildCashOffer(Transform canvas, MainMenuController menu)
+    {
+        var ask = UiKit.Question(canvas, "PermissionForAd", new(1000, 560), "FREE CASH",
+            "Watch a short video and get 100 cash to spend in the stores?",
+            ("WatchVideoNo", "NO, THANKS", UiKit.PanelEdge, menu.WatchVideo_No),
+            ("WatchVideoYes", "WATCH", UiKit.Go, menu.WatchVideo_yes));
+        AddHeaderIcon(ask, "PermissionIcon", Icons.Video, UiKit.Go);
+        ask.SetActive(false);
+        menu.PermissionForAd = ask;
+
+        var offline = UiKit.Question(canvas, "CheckInternet", new(1000, 520), "NO VIDEO RIGHT NOW",
+            "Check your internet connection and try again in a moment.",
+            ("CheckInternetOk", "OK", UiKit.Calm, menu.Ok_CheckInternet));
+        offline.SetActive(false);
+        menu.CheckInternet = offline;
+
+        var rewarded = UiKit.Question(canvas, "youAreRewarded", new(1000, 560), "REWARD ADDED",
+            "",
+            ("RewardedOk", "GREAT!", UiKit.Go, menu.ok_RewardedPannel));
+        var face = rewarded.transform.GetChild(0);
+        UiKit.Icon(face, "RewardCoin", Icons.Coin, new(150, 150), Color.white).Place(new(0.5f, 0f), new(-150, 250), new(150, 150));
+        UiKit.ShadowLabel(face, "RewardAmount", "+100", UiKit.HugeSize - 30, UiKit.Gold, new(0.5f, 0f), new(90, 175), new(340, 150));
+        rewarded.SetActive(false);
+        menu.youAreRewarded = rewarded;
+    }
+
+    private static void BuildLoadingScreen(Transform canvas, MainMenuController menu)
+    {
+        var screen = UiKit.Group(canvas, "Loading");
+        var backdrop = UiKit.Cover(screen.transform, "LoadingBackdrop", Color.white);
+        backdrop.sprite = Icons.Backdrop;
+        UiKit.Veil(screen.transform, "LoadingVeil", UiKit.Night.WithAlpha(0.7f));
+
+        var title = UiKit.Icon(screen.transform, "LoadingTitile", Icons.Emblem, new(260, 260), Color.white).Place(new(0.5f, 0.38f), Vector2.Zero, new(260, 260));
+        menu.LoadingTitile = title.gameObject.GetComponent<Image>();
+        menu.LoadingAd = Icons.AdBreak;
+        UiKit.ShadowLabel(screen.transform, "LoadingName", "RIDEOUT", UiKit.TitleSize, UiKit.Accent, new(0.5f, 0.38f), new(0, 200), new(900, 130));
+
+        var textLook = UiKit.Group(screen.transform, "LoadingTextAnimation");
+        var loadingLabel = UiKit.Label(textLook.transform, "LoadingText", "LOADING", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight)
+            .Place(new(0.5f, 1f), new(0, -250), new(900, 80), new(0.5f, 1f));
+        UiKit.Dots(loadingLabel.gameObject.GetComponent<Text>()!, "LOADING");
+        menu.LoadingTextAnimation = textLook.gameObject;
+
+        var adLook = UiKit.Group(screen.transform, "LoadingAdAnimation");
+        var adLabel = UiKit.Label(adLook.transform, "LoadingAdText", "A SHORT ADVERT IS ON ITS WAY", UiKit.BodySize + 4, TextAnchor.MiddleCenter, UiKit.Gold)
+            .Place(new(0.5f, 1f), new(0, -250), new(1200, 80), new(0.5f, 1f));
+        UiKit.Dots(adLabel.gameObject.GetComponent<Text>()!, "A SHORT ADVERT IS ON ITS WAY");
+        adLook.gameObject.SetActive(false);
+        menu.LoadingAdAnimation = adLook.gameObject;
+
+        var bar = UiKit.ProgressBar(screen.transform, "LoadingBar", new(0.5f, 1f), new(0, -150), new(1000, 36));
+        var percent = UiKit.Label(screen.transform, "LoadingPercent", "0%", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 1f), new(0, -90), new(300, 44), new(0.5f, 1f));
+        var progress = screen.gameObject.AddComponent<LoadingProgress>();
+        progress.bar = bar;
+        progress.percent = percent.gameObject.GetComponent<Text>();
+        UiKit.Body(screen.transform, "LoadingTip", "TIP: each robot you take down is worth 10 coins.", UiKit.SmallSize, UiKit.TextDim)
+            .Place(new(0.5f, 1f), new(0, -30), new(1400, 44), new(0.5f, 1f));
+
+        screen.gameObject.SetActive(false);
+        menu.Loading = screen.gameObject;
+    }
+
+    /// <summary>A round icon badge sitting on a dialog's top edge.</summary>
+    private static void AddHeaderIcon(SceneObject shade, string name, Sprite icon, Color color)
+    {
+        var face = shade.transform.GetChild(0);
+        var badge = UiKit.Box(face, name + "Badge", color, 60f).Place(new(0.5f, 0f), new(0, -96), new(120, 120), new(0.5f, 0f));
+        badge.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Icon(badge.transform, name, icon, new(70, 70)).Place(new(0.5f, 0.5f), Vector2.Zero, new(70, 70));
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>The level page of the main menu: the grid, the mission stories and the start button.</summary>
+public static partial class MainMenuScene
+{
+    /// <summary>Each level's title and mission, in level order; levels past the list get a plain mission text.</summary>
+    public static readonly (string Title, string Story)[] Stories =
+    {
+        ("FIRST RIDE", "The city went quiet when the robot gangs moved in. Take your car through the old quarter and clear the checkpoint at the bridge."),
+        ("BRIDGE PATROL", "Robots have blocked the river bridge. Break through their line before the clock runs out."),
+        ("DOWNTOWN SWEEP", "Waves of guard robots hold the market square. Take them down and open the streets again."),
+        ("THE HIGH ROAD", "Ride into the hills on horseback. The road is too narrow for cars, and the drones are watching."),
+        ("NIGHT CONVOY", "A convoy of stolen supplies is leaving town. Catch it, stop its escort and bring the supplies home."),
+        ("HARBOUR RAID", "The gang's workshop hides among the harbour warehouses. Find it and shut it down."),
+        ("DUST STORM", "A storm rolls over the desert road. Reach the radio mast and call for help before the robots find you."),
+        ("IRON GATE", "The gang's fortress has a single gate. Smash its defences and open the way for everyone."),
+        ("SKY WATCH", "Drones rule the sky above the old factory. Knock them out of the air one by one."),
+        ("LAST STAND", "The robot boss waits at the top of the tower. Everything you have learned comes down to this ride."),
+    };
+
+    private static void BuildLevelPage(Transform canvas, MainMenuController menu, levelManager levels)
+    {
+        var bg = UiKit.Veil(canvas, "SelectionBG", UiKit.Night.WithAlpha(0.82f));
+        bg.gameObject.SetActive(false);
+        menu.SelectionBG = bg.gameObject;
+
+        var page = new List<SceneObject>();
+        var header = UiKit.ShadowLabel(canvas, "LevelsHeader", "SELECT LEVEL", UiKit.HeadingSize + 12, UiKit.TextLight, new(0.5f, 0f), new(0, 50), new(1000, 110));
+        page.Add(header.transform.parent!.gameObject);
+
+        var back = UiKit.PillButton(canvas, "BackButton", "BACK", Icons.Back, menu.LevelsToMainBack, UiKit.Calm, UiKit.SmallSize + 6)
+            .Place(new(0, 0), new(40, 50), new(240, 100));
+        menu.BackButton = back.gameObject.GetComponent<Button>();
+        page.Add(back.gameObject);
+
+        var grid = UiKit.Group(canvas, "LevelGrid").Place(new(0, 0), new(110, 230), new(1040, 820));
+        page.Add(grid.gameObject);
+        const int columns = 5;
+        const float side = 176f, gap = 40f;
+        for (var i = 0; i < LevelCount; i++)
+        {
+            var number = i + 1;
+            var at = new Vector2(i % columns * (side + gap), i / columns * (side + gap + 20));
+            levels.levelButton.Add(LevelTile(grid.transform, number, at, side, () => levels.levelSetting(number)));
+        }
+
+        var card = UiKit.Card(canvas, "StoryCard", new(0, 0), new(1230, 230), new(600, 560));
+        page.Add(card.gameObject);
+        for (var i = 0; i < LevelCount; i++) levels.levelStories.Add(StoryPanel(card.transform, i));
+        var prompt = UiKit.Group(card.transform, "Interactable");
+        UiKit.Icon(prompt.transform, "InteractableHand", Icons.Hand, new(130, 130), UiKit.TextDim).Place(new(0.5f, 0.5f), new(0, -90), new(130, 130));
+        UiKit.Body(prompt.transform, "InteractableText", "Choose an open level to read its mission.", UiKit.BodySize, UiKit.TextDim)
+            .Place(new(0.5f, 0.5f), new(0, 80), new(480, 140));
+        levels.Interactable = prompt.gameObject;
+
+        levels.NextBtn = StartButton(canvas, menu);
+        page.Add(levels.NextBtn.gameObject);
+
+        foreach (var o in page) o.SetActive(false);
+        menu.LevelSelection.AddRange(page);
+    }
+
+    /// <summary>A level button: child 0 its lock badge, child 1 its highlight, then its number.</summary>
+    private static Button LevelTile(Transform grid, int number, Vector2 at, float side, Action pick)
+    {
+        var n = number.ToString(CultureInfo.InvariantCulture);
+        var tile = UiKit.Box(grid, "Level" + n, UiKit.Tile, 30f).Place(new(0, 0), at, new(side, side));
+        var button = tile.gameObject.AddComponent<Button>();
+        button.targetGraphic = tile.gameObject.GetComponent<Image>();
+        button.disabledColor = new Color(0.55f, 0.55f, 0.6f, 0.85f);
+        button.onClick.AddListener(pick);
+
+        var badge = UiKit.Box(tile.transform, "Lock" + n, UiKit.Night, 30f).Place(new(1, 0), new(16, -16), new(72, 72), new(1, 0));
+        badge.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Icon(badge.transform, "LockIcon" + n, Icons.Lock, new(44, 44), UiKit.Gold).Place(new(0.5f, 0.5f), Vector2.Zero, new(44, 44));
+
+        var highlight = UiKit.Icon(tile.transform, "Selected" + n, Icons.Frame, new(side + 30, side + 30), UiKit.Accent)
+            .Place(new(0.5f, 0.5f), Vector2.Zero, new(side + 30, side + 30));
+        highlight.gameObject.GetComponent<Image>()!.preserveAspect = false;
+        highlight.gameObject.SetActive(false);
+
+        var caption = UiKit.Label(tile.transform, "LevelCaption" + n, "LEVEL", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 0f), new(0, 22), new(side, 34), new(0.5f, 0f));
+        var label = UiKit.Label(tile.transform, "LevelNumber" + n, n, UiKit.HeadingSize + 16, TextAnchor.MiddleCenter, UiKit.TextLight)
+            .Place(new(0.5f, 0.5f), new(0, 16), new(side, 100));
+        label.gameObject.GetComponent<Text>()!.bold = true;
+        tile.gameObject.AddComponent<LockedLook>().labels = new[] { label.gameObject.GetComponent<Text>()!, caption.gameObject.GetComponent<Text>()! };
+        return button;
+    }
+
+    private static SceneObject StoryPanel(Transform card, int index)
+    {
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+        var (title, story) = index < Stories.Length
+            ? Stories[index]
+            : ("MISSION " + number, "New streets, new trouble. Ride out and finish the job.");
+        var panel = UiKit.Group(card, "Story" + number);
+        UiKit.Label(panel.transform, "StoryLevel" + number, "LEVEL " + number, UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.Accent)
+            .Place(new(0, 0), new(44, 40), new(500, 44));
+        var heading = UiKit.Label(panel.transform, "StoryTitle" + number, title, UiKit.HeadingSize - 8, TextAnchor.MiddleLeft, UiKit.TextLight)
+            .Place(new(0, 0), new(44, 88), new(520, 80));
+        heading.gameObject.GetComponent<Text>()!.bold = true;
+        UiKit.Box(panel.transform, "StoryRule" + number, UiKit.Accent, 3f).Place(new(0, 0), new(44, 182), new(120, 6));
+        UiKit.Body(panel.transform, "StoryText" + number, story, UiKit.BodySize - 4, UiKit.TextLight, TextAnchor.UpperLeft)
+            .Place(new(0, 0), new(44, 220), new(512, 300));
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    /// <summary>The start button: child 0 is its attention animation, off until a level is chosen.</summary>
+    private static Button StartButton(Transform canvas, MainMenuController menu)
+    {
+        var rt = UiKit.Box(canvas, "StartButton", UiKit.Go, 24f).Place(new(0, 0), new(1250, 830), new(560, 140));
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = rt.gameObject.GetComponent<Image>();
+        button.onClick.AddListener(menu.levelsToGamePlay);
+        var hand = UiKit.Icon(rt.transform, "StartAttention", Icons.Hand, new(110, 110), UiKit.TextLight)
+            .Place(new(1, 1), new(-30, 40), new(110, 110), new(0.5f, 0.5f));
+        UiKit.Pulse(hand.gameObject, 0.18f, 0.9f, 0.6f, 1f, running: false);
+        var label = UiKit.Label(rt.transform, "StartButtonText", "START", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(8);
+        label.anchoredPosition = new(30, 0);
+        label.gameObject.GetComponent<Text>()!.bold = true;
+        UiKit.Icon(rt.transform, "StartButtonIcon", Icons.Play, new(70, 70)).Place(new(0, 0.5f), new(60, 0), new(70, 70), new(0, 0.5f));
+        return button;
+    }
+}
