@@ -3,19 +3,31 @@ using Rideout.Platform;
 namespace Rideout.Game.Tests;
 
 /// <summary>A test host running the real game scenes, with a few menu-shaped helpers.</summary>
-internal sealed class MenuFixture
+public sealed class MenuFixture
 {
     public readonly TestHost Host = new(RideoutGame.Register);
 
     public SettingsStore Store => Host.Settings;
     public int Int(string key) => Host.Settings.GetInt(key);
 
-    /// <summary>Loads the main menu as the game does after the splash.</summary>
+    /// <summary>Loads the main menu straight away, with no sound manager.</summary>
     public MenuFixture Menu()
     {
         Host.Load(RideoutGame.MainMenu);
         return this;
     }
+
+    /// <summary>Runs one frame of the splash (the sound manager is made there) and then loads the main menu.</summary>
+    public MenuFixture FromSplash()
+    {
+        Host.Load(RideoutGame.Splash);
+        Host.Load(RideoutGame.MainMenu);
+        return this;
+    }
+
+    /// <summary>The analytics events sent so far, as "name key=value".</summary>
+    public List<string> Events() =>
+        Host.Analytics.Flushed.Select(e => e.Name + " " + string.Join(",", e.Parameters.Select(p => p.Key + "=" + p.Value))).ToList();
 
     public MainMenuController Controller => MainMenuController.instance ?? throw new InvalidOperationException("no menu controller");
 

@@ -64,6 +64,7 @@ public sealed partial class MainMenuController : Behaviour
     {
         if (duplicate) return;
         isMainMenu = true;
+        if (SettingsPanel == null) SettingsPanel = MenuServices.SettingsPage;
         ShowCash();
         if (IconAdsCanvas == null) IconAdsCanvas = MenuServices.FindIconAdsCanvas();
         SetIconAdsOrder(1);

@@ -3,7 +3,7 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>The main menu's dialogs (privacy, exit, settings, the cash offer) and its loading screen.</summary>
+/// <summary>The main menu's dialogs (privacy, exit, the cash offer) and its loading screen.</summary>
 public static partial class MainMenuScene
 {
     private static void BuildDialogs(Transform canvas, MainMenuController menu)
@@ -25,46 +25,6 @@ public static partial class MainMenuScene
         AddHeaderIcon(exit, "ExitIcon", Icons.Exit, UiKit.Danger);
         exit.SetActive(false);
         menu.ExitPanel = exit;
-    }
-
-    private static void BuildSettings(Transform canvas, MainMenuController menu)
-    {
-        var panel = UiKit.Dialog(canvas, "SettingsPanel", new(1000, 800), "SETTINGS");
-        var shade = panel.transform.parent!.gameObject;
-        AddHeaderIcon(shade, "SettingsIcon", Icons.Gear, UiKit.Accent);
-
-        var rows = new (string Name, string Caption, Sprite Icon, string Key)[]
-        {
-            ("MusicToggle", "MUSIC", Icons.Music, PrefKeys.Music),
-            ("SoundToggle", "SOUND", Icons.Speaker, PrefKeys.Sound),
-            ("VibrationToggle", "VIBRATION", Icons.Vibrate, PrefKeys.Vibration),
-        };
-        var toggles = new Toggle[rows.Length];
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var (n, caption, icon, key) = rows[i];
-            var y = 150f + i * 100f;
-            UiKit.Icon(panel.transform, n + "Icon", icon, new(64, 64), UiKit.Accent).Place(new(0, 0), new(90, y + 3), new(64, 64));
-            var toggle = UiKit.Toggle(panel.transform, n, caption, Prefs.GetInt(key) == 1, null);
-            toggle.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(180, y), new(700, 70));
-            toggles[i] = toggle;
-        }
-        var music = UiKit.Slider(panel.transform, "MusicSlider", "MUSIC LEVEL", 0f, null);
-        music.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(90, 460), new(790, 86));
-        var sound = UiKit.Slider(panel.transform, "SoundSlider", "SOUND LEVEL", 0f, null);
-        sound.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(90, 560), new(790, 86));
-        foreach (var s in new[] { music, sound })
-        {
-            // The sliders hand the mixer their raw level in decibels.
-            s.minValue = -40f;
-            s.maxValue = 0f;
-            s.SetValueWithoutNotify(0f);
-            if (s.fill != null) s.fill.fillAmount = s.normalizedValue;
-        }
-        UiKit.AnswerRow(panel.transform, ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
-        MenuServices.BindSettings(shade, toggles[0], toggles[1], toggles[2], music, sound);
-        shade.SetActive(false);
-        menu.SettingsPanel = shade;
     }
 
     private static void BuildCashOffer(Transform canvas, MainMenuController menu)
