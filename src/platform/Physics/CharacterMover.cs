@@ -92,7 +92,7 @@ public sealed class CharacterMover : Collider, IPhysicsBody
             var lifted = p.Y - start.Y;
             p = Slide(p, horizontal, a0, b0, r);
             f |= phaseFlags;
-            p = Slide(p, new Vector3(0, motion.Y - lifted, 0), a0, b0, r);
+            p = Slide(p, new Vector3(0, motion.Y - lifted, 0), a0, b0, r, onStep: true);
             f |= phaseFlags;
             var landed = (phaseFlags & CollisionFlags.Below) != 0;
             if (landed || lifted <= 1e-6f)
@@ -134,7 +134,7 @@ public sealed class CharacterMover : Collider, IPhysicsBody
     }
 
     /// <summary>One straight piece of motion, pushed out of the scenery after each short step.</summary>
-    private Vector3 Slide(Vector3 p, Vector3 delta, Vector3 a0, Vector3 b0, float r)
+    private Vector3 Slide(Vector3 p, Vector3 delta, Vector3 a0, Vector3 b0, float r, bool onStep = false)
     {
         phaseFlags = CollisionFlags.None;
         var len = delta.Length();
@@ -144,12 +144,16 @@ public sealed class CharacterMover : Collider, IPhysicsBody
         for (var i = 0; i < pieces; i++)
         {
             p += piece;
-            p = PushOut(p, a0, b0, r);
+            p = PushOut(p, a0, b0, r, onStep);
         }
         return p;
     }
 
-    private Vector3 PushOut(Vector3 p, Vector3 a0, Vector3 b0, float r)
+    /// <summary>
+    /// Pushes the capsule out of what it overlaps. Coming down at the end of a step, the rim of a
+    /// ledge holds it up like ground, so it can get onto a kerb it reaches with its round bottom.
+    /// </summary>
+    private Vector3 PushOut(Vector3 p, Vector3 a0, Vector3 b0, float r, bool onStep)
     {
         var walkable = MathF.Cos(slopeLimit * MathX.Deg2Rad);
         for (var pass = 0; pass < 4; pass++)
@@ -158,10 +162,10 @@ public sealed class CharacterMover : Collider, IPhysicsBody
             for (var i = 0; i < near.Count; i++)
             {
                 var me = WorldShape.Segment(a0 + p, b0 + p, r);
-                var sep = ShapeMath.Separation(me, near[i].Shape, out var n, out _);
+                var sep = ShapeMath.SeparationAtRim(me, near[i].Shape, out var n, out var rim);
                 if (sep >= skinWidth) continue;
                 var depth = skinWidth - sep;
-                if (n.Y >= walkable)
+                if (n.Y >= walkable || (onStep && rim && n.Y > 0.05f))
                 {
                     phaseFlags |= CollisionFlags.Below;
                     groundNormal = n;

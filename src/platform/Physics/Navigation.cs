@@ -282,7 +282,7 @@ public sealed class NavMap
         var last = exact ? new Vector3(to.X, heights[goal], to.Z) : CellPoint(end);
         if (corners.Count > 1 && cells.Count > 1) corners[^1] = last;
         else corners.Add(last);
-        return reached ? NavPathStatus.PathComplete : NavPathStatus.PathPartial;
+        return reached && goal == goalCell ? NavPathStatus.PathComplete : NavPathStatus.PathPartial;
     }
 
     /// <summary>Whether a straight walk from one point to another stays on walkable cells with climbable steps.</summary>

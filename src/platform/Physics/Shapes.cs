@@ -365,6 +365,24 @@ internal static class ShapeMath
         return BoxBox(a, b, out normal, out point);
     }
 
+    /// <summary>
+    /// As <see cref="Separation"/> for a segment shape against another shape, also telling whether
+    /// the nearest point of a box is on one of its edges or corners rather than a face (a step's rim).
+    /// </summary>
+    public static float SeparationAtRim(in WorldShape a, in WorldShape b, out Vector3 normal, out bool rim)
+    {
+        rim = false;
+        if (a.Kind != ShapeKind.Segment || b.Kind != ShapeKind.Box) return Separation(a, b, out normal, out _);
+        var s = SegmentBox(a.A, a.B, b, out var p, out normal);
+        if (s > 0)
+        {
+            var q = Vector3.Abs(b.ToLocal(p)) - b.Half;
+            var outside = (q.X > 1e-4f ? 1 : 0) + (q.Y > 1e-4f ? 1 : 0) + (q.Z > 1e-4f ? 1 : 0);
+            rim = outside > 1;
+        }
+        return s - a.Radius;
+    }
+
     private static Vector3 Fallback(Vector3 d) => d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitY;
 
     /// <summary>Separating axes for two boxes: the largest gap, or minus the smallest overlap.</summary>
