@@ -134,7 +134,17 @@ public sealed class Slider : Selectable
         if (v == current) return;
         current = v;
         if (fill != null) fill.fillAmount = normalizedValue;
+        PlaceHandle();
         if (notify) onValueChanged.Invoke(v);
+    }
+
+    /// <summary>Puts the handle's anchors at the value along the width.</summary>
+    public void PlaceHandle()
+    {
+        if (handle == null) return;
+        var t = normalizedValue;
+        handle.anchorMin = new System.Numerics.Vector2(t, handle.anchorMin.Y);
+        handle.anchorMax = new System.Numerics.Vector2(t, handle.anchorMax.Y);
     }
 
     internal override void PointerPressed(RectF rect, System.Numerics.Vector2 at) => PointerDragged(rect, at);
@@ -154,6 +164,9 @@ public sealed class Scrollbar : Selectable
     public bool vertical = true;
     public UiEvent<float> onValueChanged { get; } = new();
 
+    /// <summary>The handle, stretched over its share of the track at the scroll position (0 = top or left).</summary>
+    public RectTransform? handleRect;
+
     public float value
     {
         get => current;
@@ -162,7 +175,26 @@ public sealed class Scrollbar : Selectable
             var v = MathX.Clamp01(value);
             if (v == current) return;
             current = v;
+            PlaceHandle();
             onValueChanged.Invoke(v);
+        }
+    }
+
+    /// <summary>Sets the handle's anchors from the value and size.</summary>
+    public void PlaceHandle()
+    {
+        if (handleRect == null) return;
+        var share = MathX.Clamp01(size);
+        var start = current * (1 - share);
+        if (vertical)
+        {
+            handleRect.anchorMin = new System.Numerics.Vector2(0, start);
+            handleRect.anchorMax = new System.Numerics.Vector2(1, start + share);
+        }
+        else
+        {
+            handleRect.anchorMin = new System.Numerics.Vector2(start, 0);
+            handleRect.anchorMax = new System.Numerics.Vector2(start + share, 1);
         }
     }
 
