@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rideout.Desktop.Drawing;
+using Rideout.Game;
+using Rideout.Platform;
+
+namespace Rideout.Desktop;
+
+/// <summary>
+/// The game as a desktop program: sets up the game's files and services, then runs the one loop —
+/// measure the frame, feed input, step the engine, draw, play sound — in a window, or without one
+/// for automation.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Rideout";
+    private const float LongestFrame = 0.25f;
+
+    private readonly DesktopOptions options;
+    private readonly LogFile? logFile;
+    private readonly DesktopDevice device;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        var log = new EngineLog();
+        var paths = GamePaths.ForCurrentUser(options.DataDir);
+        var (settings, file) = GameStorage.Open(paths, log);
+        logFile = file;
+        device = new DesktopDevice(log);
+        var automation = options.Headless || options.Frames != null;
+        var services = new EngineServices
+        {
+            Log = log,
+            Settings = settings,
+            Network = new InterfaceNetwork(options.Offline),
+            Device = device,
+        };
+        Engine = new Engine(services);
+        services.Browser = new SystemBrowser(log, () => GameConfig.Current.StoreWebAddress, automation);
+        settings.AttachTo(Engine);
+        RideoutGame.Register(Engine);
+        DevScene.Register(Engine);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The scene to start in: the one asked for, else "Splash", else the developer scene.</summary>
+    public string StartScene =>
+        options.Scene ?? (Engine.Scenes.IndexOf(RideoutGame.Splash) >= 0 ? RideoutGame.Splash : DevScene.Name);
+
+    public int Run(TextWriter errors)
+    {
+        var start = StartScene;
+        if (Engine.Scenes.IndexOf(start) < 0)
+        {
+            var names = Enumerable.Range(0, Engine.Scenes.Count).Select(Engine.Scenes.NameOf);
+            errors.WriteLine($"There is no scene named \"{start}\". The scenes are: {string.Join(", ", names)}.");
+            return 2;
+        }
+        Engine.Scenes.Load(start);
+        return options.Headless ? RunHeadless() : RunWindow(errors);
+    }
+
+    private int RunHeadless()
+    {
+        var frames = 0L;
+        while (!Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
+        {
+            Engine.Step(options.FrameTime ?? 1f / Math.Max(1, Engine.Time.TargetFrameRate));
+            frames++;
+        }
+        return 0;
+    }
+
+    private int RunWindow(TextWriter errors)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("The game window could not be opened. Is a display available (DISPLAY set)? Use --headless to run without one.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        var result = 0;
+        using (var textures = new TextureCache())
+        using (var fonts = new FontCache(AppContext.BaseDirectory))
+        using (var scene = new SceneRenderer(textures))
+        using (var overlay = new OverlayRenderer(textures, fonts))
+        using (var sound = new SoundPlayer())
+        {
+            if (!fonts.Available) Engine.Log.Line($"The font {FontCache.RelativePath} is missing; labels use the built-in font.");
+            sound.Start(Engine.Log);
+            var input = new InputMapper();
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            var fps = -1;
+            var shakeRandom = new Random(7);
+            long frames = 0;
+            while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
+            {
+                var target = Engine.Time.TargetFrameRate;
+                if (target != fps)
+                {
+                    fps = target;
+                    Raylib.SetTargetFPS(Math.Max(0, target));
+                }
+                var now = clock.Elapsed.TotalSeconds;
+                var measured = frames == 0 ? 1f / Math.Max(1, target) : (float)Math.Min(now - last, LongestFrame);
+                last = now;
+
+                ToggleFullscreenOnRequest();
+                input.Feed(Engine.Input);
+                Engine.Step(options.FrameTime ?? measured);
+                frames++;
+                device.Tick(now);
+                scene.Shake = device.ShakeLeft > 0
+                    ? new Vector2((float)shakeRandom.NextDouble() - 0.5f, (float)shakeRandom.NextDouble() - 0.5f) * 0.15f
+                    : Vector2.Zero;
+                device.ShakeLeft = MathF.Max(0, device.ShakeLeft - Engine.Time.UnscaledDeltaTime);
+                sound.Update(Engine.Audio);
+
+                var width = Raylib.GetRenderWidth();
+                var height = Raylib.GetRenderHeight();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                scene.Draw(Engine.Render, width, height);
+                overlay.Draw(Engine.Render, new Vector2(width, height));
+                var lastFrame = options.Frames != null && frames >= options.Frames;
+                if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot, errors)) result = 1;
+                Raylib.EndDrawing();
+                textures.EndFrame();
+                if (lastFrame) break;
+            }
+        }
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private static void ToggleFullscreenOnRequest()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        Engine.Settings.SaveIfChanged();
+        logFile?.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using Raylib_cs;
+using GameTexture = Rideout.Platform.Texture2D;
+
+namespace Rideout.Desktop.Drawing;
+
+/// <summary>
+/// The GPU copies of the game's textures: uploaded on first use, uploaded again when the texture's
+/// version changes, and released once no frame has used them for a while (a scene load drops many).
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public uint Id;
+        public int Version;
+        public long LastUsed;
+        public bool Smooth;
+    }
+
+    private readonly Dictionary<GameTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameTexture> releasing = new();
+    private long frame;
+
+    /// <summary>The GPU id of a texture, or the plain white texture when there is none.</summary>
+    public uint Get(GameTexture? texture)
+    {
+        if (texture == null) return Rlgl.GetTextureIdDefault();
+        if (!entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Version = texture.Version, Smooth = texture.Smooth };
+            fixed (byte* p = texture.Pixels)
+                e.Id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Parameters(e.Id, texture.Smooth);
+            entries[texture] = e;
+        }
+        else if (e.Version != texture.Version)
+        {
+            e.Version = texture.Version;
+            fixed (byte* p = texture.Pixels)
+                Rlgl.UpdateTexture(e.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        if (e.Smooth != texture.Smooth)
+        {
+            e.Smooth = texture.Smooth;
+            Parameters(e.Id, texture.Smooth);
+        }
+        e.LastUsed = frame;
+        return e.Id;
+    }
+
+    /// <summary>A raylib texture value for the 2D drawing calls.</summary>
+    public Texture2D GetRaylib(GameTexture texture) => new()
+    {
+        Id = Get(texture),
+        Width = texture.width,
+        Height = texture.height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static void Parameters(uint id, bool smooth)
+    {
+        var filter = smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
+    }
+
+    /// <summary>Called once a frame: lets go of textures no frame has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        releasing.Clear();
+        foreach (var (t, e) in entries)
+            if (frame - e.LastUsed > UnusedFramesBeforeRelease) releasing.Add(t);
+        foreach (var t in releasing)
+        {
+            Rlgl.UnloadTexture(entries[t].Id);
+            entries.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Rlgl.UnloadTexture(e.Id);
+        entries.Clear();
+    }
+}

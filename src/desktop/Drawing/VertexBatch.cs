@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Rideout.Desktop.Drawing;
+
+/// <summary>A world-space corner as the lit shader reads it: position, normal, texture coordinate, colour.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
+internal struct GpuVertex
+{
+    public Vector3 Position;
+    public Vector3 Normal;
+    public Vector2 Uv;
+    public uint Rgba;
+
+    public const int Size = 36;
+}
+
+/// <summary>
+/// A growing list of world-space triangles sent to the GPU as one vertex buffer and drawn with one
+/// call. Everything sharing a material goes into one batch, so a thousand boxes are one draw.
+/// </summary>
+internal sealed unsafe class VertexBatch : IDisposable
+{
+    private GpuVertex[] vertices = new GpuVertex[1024];
+    private uint vao;
+    private uint vbo;
+    private int gpuCapacity;
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public Span<GpuVertex> Reserve(int count)
+    {
+        if (Count + count > vertices.Length)
+        {
+            var size = vertices.Length;
+            while (size < Count + count) size *= 2;
+            Array.Resize(ref vertices, size);
+        }
+        var span = vertices.AsSpan(Count, count);
+        Count += count;
+        return span;
+    }
+
+    /// <summary>Sends the corners to the GPU and draws them; the shader must be bound already.</summary>
+    public void Draw(LitShader shader)
+    {
+        if (Count == 0) return;
+        if (vao == 0 || Count > gpuCapacity) Allocate(shader, Math.Max(Count, gpuCapacity * 2));
+        Rlgl.EnableVertexArray(vao);
+        fixed (GpuVertex* p = vertices)
+            Rlgl.UpdateVertexBuffer(vbo, p, Count * GpuVertex.Size, 0);
+        Rlgl.DrawVertexArray(0, Count);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Allocate(LitShader shader, int capacity)
+    {
+        capacity = Math.Max(capacity, 4096);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (vao == 0) vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, capacity * GpuVertex.Size, true);
+        Rlgl.EnableVertexBuffer(vbo);
+        Attribute(shader.PositionLocation, 3, Rlgl.FLOAT, false, 0);
+        Attribute(shader.NormalLocation, 3, Rlgl.FLOAT, false, 12);
+        Attribute(shader.TexCoordLocation, 2, Rlgl.FLOAT, false, 24);
+        Attribute(shader.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 32);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        gpuCapacity = capacity;
+    }
+
+    private static void Attribute(int location, int size, int type, bool normalized, int offset)
+    {
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, GpuVertex.Size, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    public void Dispose()
+    {
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        vbo = vao = 0;
+    }
+}
