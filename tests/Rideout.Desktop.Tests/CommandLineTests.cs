@@ -1,0 +1,55 @@
+using Rideout.Desktop;
+
+namespace Rideout.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, DesktopOptions> Accepted => new()
+    {
+        { "", new DesktopOptions() },
+        { "--help", new DesktopOptions { Help = true } },
+        { "--scene MainMenu --offline", new DesktopOptions { Scene = "MainMenu", Offline = true } },
+        { "--scene=Gameplay", new DesktopOptions { Scene = "Gameplay" } },
+        { "--data-dir /tmp/x --frames 120 --screenshot out/shot.png",
+            new DesktopOptions { DataDir = "/tmp/x", Frames = 120, Screenshot = "out/shot.png" } },
+        { "--headless --frames 600 --frame-time 0.0166667",
+            new DesktopOptions { Headless = true, Frames = 600, FrameTime = 0.0166667f } },
+        { "--frame-time=1", new DesktopOptions { FrameTime = 1f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Good_command_lines_give_the_options_asked_for(string line, DesktopOptions expected)
+    {
+        var r = CommandLine.Parse(Split(line));
+        Assert.Null(r.Error);
+        Assert.Equal(expected, r.Options);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "There is no option --fullscreen")]
+    [InlineData("scene", "'scene' is not an option")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --offline", "--scene needs a value")]
+    [InlineData("--scene=", "--scene needs a value after '='")]
+    [InlineData("--frames 0", "--frames wants a whole number of at least 1, not '0'")]
+    [InlineData("--frames -5", "not '-5'")]
+    [InlineData("--frames 2.5", "--frames wants a whole number")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frame-time abc", "--frame-time wants a number of seconds")]
+    [InlineData("--frame-time 0", "must be more than 0")]
+    [InlineData("--frame-time NaN", "--frame-time wants a number of seconds")]
+    [InlineData("--frame-time 5", "at most 1 second")]
+    [InlineData("--offline=yes", "--offline takes no value")]
+    [InlineData("--scene A --scene B", "--scene was given more than once")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
+    public void Bad_command_lines_are_refused_in_plain_words(string line, string expected)
+    {
+        var r = CommandLine.Parse(Split(line));
+        Assert.Null(r.Options);
+        Assert.Contains(expected, r.Error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Rideout.Desktop.Tests;
+
+/// <summary>Starts the built game executable with arguments and waits for it to end.</summary>
+internal static class GameProcess
+{
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <summary>The game's build output folder; the project reference builds it before the tests.</summary>
+    public static string GameFolder
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            // tests/Rideout.Desktop.Tests/bin/<Configuration>/<tfm>/ -> src/desktop/bin/<Configuration>/<tfm>/
+            var tfm = new DirectoryInfo(here).Name;
+            var config = new DirectoryInfo(here).Parent!.Name;
+            var root = new DirectoryInfo(here);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Rideout.slnx"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException("The repository root (with Rideout.slnx) was not found above " + here);
+            return Path.Combine(root.FullName, "src", "desktop", "bin", config, tfm);
+        }
+    }
+
+    public static Outcome Run(IEnumerable<string> args, int timeoutSeconds = 120)
+    {
+        var dll = Path.Combine(GameFolder, "Rideout.Desktop.dll");
+        Assert.True(File.Exists(dll), $"The game is not built at {dll}.");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = GameFolder,
+        };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not end within {timeoutSeconds} s.");
+        }
+        p.WaitForExit();
+        return new Outcome(p.ExitCode, output.Result, errors.Result);
+    }
+}
+
+/// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rideout-desktop-test-" + System.IO.Path.GetRandomFileName());
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Rideout.Desktop.Tests;
+
+/// <summary>
+/// Starts the real game. The window runs need a display (DISPLAY); without one they are skipped,
+/// unless RIDEOUT_REQUIRE_DISPLAY=1 (as in CI, which starts one), where a missing display fails.
+/// </summary>
+public class WindowSmokeTests
+{
+    private static void NeedDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var required = Environment.GetEnvironmentVariable("RIDEOUT_REQUIRE_DISPLAY") == "1";
+        if (string.IsNullOrEmpty(display))
+        {
+            Assert.False(required, "RIDEOUT_REQUIRE_DISPLAY=1 but DISPLAY is not set: start a display (Xvfb) for the window smoke test.");
+            Skip.If(true, "Skipped: no display (DISPLAY is not set), so the game window cannot be opened.");
+        }
+    }
+
+    [SkippableFact]
+    public void The_drawing_scene_draws_a_lit_scene_under_an_overlay_with_text()
+    {
+        NeedDisplay();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("shots/last frame.png");
+        var run = GameProcess.Run(new[] { "--scene", "DevDrawing", "--frames", "120", "--screenshot", shot, "--data-dir", tmp.File("data") });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(shot), "no screenshot at the exact path asked for");
+        Assert.True(File.Exists(tmp.File("data/log.txt")), "the log did not go to the data folder");
+
+        var png = Png.Read(shot);
+        Assert.True(png.Width >= 320 && png.Height >= 180, $"{png.Width}x{png.Height}");
+
+        // Not blank: the 3D view and the overlay give many distinct colours.
+        var colours = new HashSet<int>();
+        for (var y = 0; y < png.Height; y += 3)
+            for (var x = 0; x < png.Width; x += 3)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+        Assert.True(colours.Count >= 40, $"only {colours.Count} distinct colours: the picture looks blank");
+
+        // The title label sits on the dark title panel at the top left (layout 54..906 x 54..130 of 1920x1080).
+        var s = png.Height / 1080f;
+        int x0 = (int)(60 * s), x1 = (int)(880 * s), y0 = (int)(56 * s), y1 = (int)(128 * s);
+        var bright = 0;
+        var dark = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = png.At(x, y);
+                var lum = (r * 3 + g * 6 + b) / 10;
+                if (lum > 170) bright++;
+                else if (lum < 70) dark++;
+            }
+        var area = (x1 - x0) * (y1 - y0);
+        Assert.True(dark > area / 3, $"the title panel is not there ({dark} of {area} pixels dark)");
+        Assert.True(bright > area / 40, $"no drawn text on the title panel ({bright} of {area} pixels bright)");
+
+        // The scene behind is lit: the floor and sky hold light colours outside the panels.
+        var (sr, sg, sb) = png.At(png.Width / 2, (int)(png.Height * 0.2));
+        Assert.True(sr + sg + sb > 200, $"the sky at the top centre is dark ({sr},{sg},{sb})");
+    }
+
+    [Fact]
+    public void Headless_runs_the_same_loop_without_a_window_and_ends_by_itself()
+    {
+        using var tmp = new TempFolder();
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "600", "--frame-time", "0.0166667", "--data-dir", tmp.Path });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("loaded", run.Output);
+    }
+
+    [Theory]
+    [InlineData("--frames nope", "--frames wants a whole number")]
+    [InlineData("--headless --scene Nowhere --frames 1", "There is no scene named \"Nowhere\"")]
+    public void Mistakes_on_the_command_line_end_with_code_2_and_a_plain_message(string line, string message)
+    {
+        using var tmp = new TempFolder();
+        var run = GameProcess.Run(line.Split(' ').Append("--data-dir").Append(tmp.Path));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+    }
+}
