@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rideout.Platform;
 
 namespace Rideout.Bench;
@@ -83,6 +84,7 @@ public sealed class EngineBench : IBenchmark
     }
 
     /// <summary>Per-call cost of world reads on a two-deep chain, clean and after the root moved.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TransformCosts()
     {
         var engine = new Engine();

@@ -10,10 +10,11 @@ namespace Rideout.Platform;
 public abstract class Behaviour
 {
     private SceneObject? owner;
+    private Transform? ownTransform;
     private bool isEnabled = true;
 
-    public SceneObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached to a scene object.");
-    public Transform transform => gameObject.transform;
+    public SceneObject gameObject => owner ?? throw NotAttached();
+    public Transform transform => ownTransform ?? throw NotAttached();
     public string name => gameObject.name;
     public string tag => gameObject.tag;
     public Engine Engine => gameObject.Owner;
@@ -45,6 +46,7 @@ public abstract class Behaviour
     internal void Attach(SceneObject o)
     {
         owner = o;
+        ownTransform = o.transform;
         Moments = MomentTable.For(GetType());
     }
 
@@ -108,6 +110,8 @@ public abstract class Behaviour
         }
         throw new MissingMethodException($"{GetType().Name} has no method '{methodName}' without arguments.");
     }
+
+    private static InvalidOperationException NotAttached() => new("The component is not attached to a scene object.");
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

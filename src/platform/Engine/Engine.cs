@@ -24,10 +24,6 @@ public sealed partial class Engine
     private double physicsAccumulator;
     private int batchDepth;
 
-    private static readonly Action<Behaviour> CallUpdate = b => b.Update();
-    private static readonly Action<Behaviour> CallFixedUpdate = b => b.FixedUpdate();
-    private static readonly Action<Behaviour> CallLateUpdate = b => b.LateUpdate();
-
     public Engine(EngineServices? services = null)
     {
         Id = Interlocked.Increment(ref lastId);
@@ -41,7 +37,9 @@ public sealed partial class Engine
     }
 
     /// <summary>The engine the calling thread runs; the host makes it current when it creates it.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    public static Engine Current => current ?? throw NoEngine();
+
+    private static InvalidOperationException NoEngine() => new("No engine is running on this thread.");
 
     public static bool HasCurrent => current != null;
 
@@ -99,7 +97,7 @@ public sealed partial class Engine
             physicsAccumulator -= EngineTime.PhysicsStep;
             t.InPhysicsStep = true;
             t.PhysicsStepCount++;
-            fixedUpdates.Run(CallFixedUpdate, Log);
+            fixedUpdates.Run<FixedUpdateMoment>(Log);
             foreach (var step in physicsSteppers) step();
             t.InPhysicsStep = false;
             RunStarts();
@@ -108,10 +106,10 @@ public sealed partial class Engine
 
         foreach (var a in beforeUpdate) a();
         RunStarts();
-        updates.Run(CallUpdate, Log);
+        updates.Run<UpdateMoment>(Log);
         Routines.Resume();
         Schedule.RunDue();
-        lateUpdates.Run(CallLateUpdate, Log);
+        lateUpdates.Run<LateUpdateMoment>(Log);
 
         RunDelayedDestroys();
         FlushDestroys();

@@ -38,14 +38,16 @@ internal sealed class MomentList
     }
 
     /// <summary>Calls every member that was in the list when the pass began.</summary>
-    public void Run(Action<Behaviour> call, EngineLog log)
+    /// <remarks>The moment is a struct type argument, so each pass is compiled with a direct virtual call.</remarks>
+    public void Run<TMoment>(EngineLog log) where TMoment : struct, IMoment
     {
         var n = count;
         for (var i = 0; i < n; i++)
         {
+            // Read the array each time: a call may add members, which can replace it.
             var b = items[i];
             if (b == null) continue;
-            try { call(b); }
+            try { default(TMoment).Call(b); }
             catch (Exception e) { log.Exception(e, b.ToString()); }
         }
         Compact();
@@ -66,4 +68,25 @@ internal sealed class MomentList
         count = w;
         holes = 0;
     }
+}
+
+/// <summary>One per-frame moment, called on a component.</summary>
+internal interface IMoment
+{
+    void Call(Behaviour b);
+}
+
+internal readonly struct UpdateMoment : IMoment
+{
+    public void Call(Behaviour b) => b.Update();
+}
+
+internal readonly struct FixedUpdateMoment : IMoment
+{
+    public void Call(Behaviour b) => b.FixedUpdate();
+}
+
+internal readonly struct LateUpdateMoment : IMoment
+{
+    public void Call(Behaviour b) => b.LateUpdate();
 }

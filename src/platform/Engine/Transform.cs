@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rideout.Platform;
 
@@ -9,12 +10,16 @@ namespace Rideout.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    // The same children as a chain through the child objects themselves, in no particular order:
+    // marking a branch dirty walks it without touching the list.
+    private Transform? firstChild, nextSibling;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -93,7 +98,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            if (rotationDirty) RecomputeRotation();
             return worldRotation;
         }
         set
@@ -177,10 +182,10 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var wasActive = gameObject.activeInHierarchy;
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) parent.RemoveChild(this);
         else gameObject.Owner.RemoveRoot(gameObject);
         parent = newParent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null) parent.AddChild(this);
         else gameObject.Owner.AddRoot(gameObject);
         if (worldPositionStays)
         {
@@ -195,35 +200,91 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) parent.RemoveChild(this);
         else gameObject.Owner.RemoveRoot(gameObject);
         parent = null;
+    }
+
+    private void AddChild(Transform c)
+    {
+        children.Add(c);
+        c.nextSibling = firstChild;
+        firstChild = c;
+    }
+
+    private void RemoveChild(Transform c)
+    {
+        if (!children.Remove(c)) return;
+        if (firstChild == c) firstChild = c.nextSibling;
+        else
+        {
+            var t = firstChild;
+            while (t!.nextSibling != c) t = t.nextSibling;
+            t.nextSibling = c.nextSibling;
+        }
+        c.nextSibling = null;
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
     private void MarkDirty()
     {
-        if (worldDirty) return;
+        if (worldDirty && rotationDirty) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        rotationDirty = true;
+        // A child whose matrix or rotation is clean has a parent where that is clean too, so a
+        // node with both dirty has a wholly dirty branch below it.
+        for (var c = firstChild; c != null; c = c.nextSibling) c.MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
-        if (parent == null)
+        if (worldDirty) Recompute();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Recompute()
+    {
+        // The local matrix is scale * rotation * translation: the rotation's rows, each scaled,
+        // over the position. Built row by row, then multiplied into the parent's world rows.
+        var q = localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, wz = q.Z * q.W, xz = q.Z * q.X, wy = q.Y * q.W, yz = q.Y * q.Z, wx = q.X * q.W;
+        var r0 = new Vector4(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy), 0f) * localScale.X;
+        var r1 = new Vector4(2f * (xy - wz), 1f - 2f * (zz + xx), 2f * (yz + wx), 0f) * localScale.Y;
+        var r2 = new Vector4(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (yy + xx), 0f) * localScale.Z;
+        var p = parent;
+        if (p == null)
         {
-            world = local;
-            worldRotation = localRotation;
+            world.X = r0;
+            world.Y = r1;
+            world.Z = r2;
+            world.W = new Vector4(localPosition, 1f);
         }
         else
         {
-            world = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            p.Refresh();
+            Vector4 px = p.world.X, py = p.world.Y, pz = p.world.Z, pw = p.world.W;
+            world.X = Row(r0, px, py, pz);
+            world.Y = Row(r1, px, py, pz);
+            world.Z = Row(r2, px, py, pz);
+            var t = localPosition;
+            world.W = Vector4.FusedMultiplyAdd(new Vector4(t.Z), pz, Vector4.FusedMultiplyAdd(new Vector4(t.Y), py, new Vector4(t.X) * px)) + pw;
         }
         worldDirty = false;
     }
+
+    /// <summary>The world rotation is kept apart from the matrix, so reading positions never pays for it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RecomputeRotation()
+    {
+        var p = parent;
+        if (p == null) worldRotation = localRotation;
+        else worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
+        rotationDirty = false;
+    }
+
+    private static Vector4 Row(Vector4 r, Vector4 px, Vector4 py, Vector4 pz) =>
+        Vector4.FusedMultiplyAdd(new Vector4(r.Z), pz, Vector4.FusedMultiplyAdd(new Vector4(r.Y), py, new Vector4(r.X) * px));
 }
