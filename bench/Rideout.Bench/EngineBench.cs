@@ -15,7 +15,8 @@ public sealed class EngineBench : IBenchmark
     private const float Frame = 1f / 60f;
 
     public string Name => "engine";
-    public string Description => "engine frame cost and allocations [--warmup 300] [--frames 600] [--warm-seconds 2]";
+    public string Description =>
+        "engine frame cost and allocations [--warmup 300] [--frames 600] [--warm-seconds 2] [--rounds 1] [--skip-work: the engine's own cost]";
 
     public int Run(string[] args)
     {
@@ -23,6 +24,8 @@ public sealed class EngineBench : IBenchmark
         var warmupFrames = options.Int("warmup", 300);
         var frames = Math.Max(1, options.Int("frames", 600));
         var warmSeconds = options.Int("warm-seconds", 2);
+        var rounds = Math.Max(1, options.Int("rounds", 1));
+        Counted.SkipWork = options.Flag("skip-work");
 
         var host = new TestHost(e => e.Scenes.Register("Bench", EngineScene.Build));
         var engine = host.Engine;
@@ -53,33 +56,41 @@ public sealed class EngineBench : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var times = new FrameTimes(frames);
         var steps0 = host.Time.PhysicsStepCount;
-        var (u0, s0, r0, c0) = (Tally.Updates, Tally.Steps, Tally.Resumes, Tally.Calls);
-        var gcs0 = GC.CollectionCount(0);
-        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var before = Work.Of(engine);
+        var results = new List<(double Mean, double P95, long Bytes)>();
+        for (var round = 0; round < rounds; round++)
         {
-            var start = Stopwatch.GetTimestamp();
-            engine.Step(Frame);
-            times.Add(Stopwatch.GetTimestamp() - start);
+            var times = new FrameTimes(frames);
+            var gcs0 = GC.CollectionCount(0);
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                engine.Step(Frame);
+                times.Add(Stopwatch.GetTimestamp() - start);
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var gcs = GC.CollectionCount(0) - gcs0;
+            results.Add((times.MeanMs, times.Percentile(0.95), bytes));
+            Console.WriteLine($"measured {frames} frames at 1/60 s: {times.Summary()}");
+            Console.WriteLine($"allocated {(double)bytes / frames:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)");
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var gcs = GC.CollectionCount(0) - gcs0;
-
-        var perFrame = (double)bytes / frames;
-        Console.WriteLine($"measured {frames} frames at 1/60 s: {times.Summary()}");
-        Console.WriteLine($"allocated {perFrame:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)");
-        Console.WriteLine($"work done: {host.Time.PhysicsStepCount - steps0} physics steps, {Tally.Updates - u0} per-frame calls, " +
-                          $"{Tally.Steps - s0} physics-step calls, {Tally.Resumes - r0} routine resumes, {Tally.Calls - c0} scheduled calls run");
+        var done = Work.Of(engine) - before;
+        Console.WriteLine($"work done: {host.Time.PhysicsStepCount - steps0} physics steps, {done.Updates} per-frame calls, " +
+                          $"{done.Steps} physics-step calls, {done.Resumes} routine resumes, {done.Calls} scheduled calls run" +
+                          (Counted.SkipWork ? " (component work skipped)" : ""));
         Console.WriteLine($"still running: {engine.Routines.Count} routines, {engine.Schedule.Count} scheduled calls " +
-                          $"(checksum {Tally.Checksum:0.000000})");
+                          $"(trackers travelled {engine.FindAll<Tracker>().Sum(t => t.Travelled):0.0} m)");
 
         TransformCosts();
+        engine.MakeCurrent();
 
-        var p95 = times.Percentile(0.95);
-        var ok = times.MeanMs <= BudgetMs && p95 <= BudgetMs && bytes == 0;
-        Console.WriteLine($"budget {BudgetMs} ms and 0 bytes per frame (mean and p95): {(ok ? "met" : "NOT met")}");
+        // On a busy machine one round can be slowed by others; the middle round is the figure.
+        var mid = results.OrderBy(r => r.Mean).ElementAt(results.Count / 2);
+        if (rounds > 1) Console.WriteLine($"middle of {rounds} rounds: mean {mid.Mean:0.0000} ms, p95 {mid.P95:0.0000} ms");
+        var ok = mid.Mean <= BudgetMs && mid.P95 <= BudgetMs && results.All(r => r.Bytes == 0);
+        Console.WriteLine($"budget {BudgetMs} ms (mean and p95) and 0 bytes per frame: {(ok ? "met" : "NOT met")}");
         return ok ? 0 : 1;
     }
 
@@ -114,6 +125,19 @@ public sealed class EngineBench : IBenchmark
                 Console.WriteLine($"transform: world position read {Ns(clean, n):0.0} ns clean, " +
                                   $"{Ns(dirty, n):0.0} ns after the root moved (root write + two-deep refresh) [{sum.X:0}]");
         }
+    }
+
+    /// <summary>Calls counted by the components, summed by kind.</summary>
+    private readonly record struct Work(long Updates, long Steps, long Resumes, long Calls)
+    {
+        public static Work Of(Engine e) => new(
+            Sum<Mover>(e) + Sum<Spinner>(e) + Sum<Tracker>(e) + Sum<Gauge>(e), Sum<Body>(e),
+            Sum<Pulse>(e) + Sum<Blinker>(e) + Sum<Ticker>(e), Sum<Beacon>(e));
+
+        public static Work operator -(Work a, Work b) =>
+            new(a.Updates - b.Updates, a.Steps - b.Steps, a.Resumes - b.Resumes, a.Calls - b.Calls);
+
+        private static long Sum<T>(Engine e) where T : Counted => e.FindAll<T>().Sum(c => c.Count);
     }
 
     private static double Ns(long ticks, int n) => ticks * 1e9 / Stopwatch.Frequency / n;

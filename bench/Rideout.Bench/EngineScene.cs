@@ -6,9 +6,10 @@ namespace Rideout.Bench;
 
 /// <summary>
 /// The engine benchmark's scene: groups of five objects (a root, two children, a grandchild under
-/// each child). Every object carries one component with a per-frame moment; half of them also carry
-/// one with a physics-step moment, the other half one without any per-frame moment, some of which
-/// run timed routines or scheduled calls.
+/// each child). Every object carries one component with a per-frame moment (the root moves, the
+/// children turn, one grandchild reads its world position, the other sums numbers); half of them
+/// also carry one with a physics-step moment, the other half one without any per-frame moment,
+/// some of which run timed routines or scheduled calls.
 /// </summary>
 internal static class EngineScene
 {
@@ -34,7 +35,8 @@ internal static class EngineScene
                 child.AddComponent<Spinner>(s => s.DegreesPerSecond = 30 + random.Next(150));
                 Second(child, n++, random);
                 var tip = child.Child("tip", new Vector3(0, 0, 1));
-                tip.AddComponent<Tracker>();
+                if (c == 0) tip.AddComponent<Tracker>();
+                else tip.AddComponent<Gauge>();
                 Second(tip, n++, random);
             }
         }
@@ -57,15 +59,20 @@ internal static class EngineScene
     }
 }
 
-/// <summary>What the components did, so the benchmark can show the work really ran.</summary>
-internal static class Tally
+/// <summary>
+/// A benchmark component that counts what it did, in its own field so that components never
+/// share a counter (a shared one would chain every call to the last).
+/// </summary>
+internal abstract class Counted : Behaviour
 {
-    public static long Updates, Steps, Resumes, Calls;
-    public static double Checksum;
+    /// <summary>Skips the work itself, leaving the engine's cost of calling the component.</summary>
+    public static bool SkipWork;
+
+    public long Count;
 }
 
 /// <summary>Drifts in the plane and turns back at the edge of its patch.</summary>
-internal sealed class Mover : Behaviour
+internal sealed class Mover : Counted
 {
     public Vector3 Velocity;
     private Vector3 home;
@@ -74,64 +81,88 @@ internal sealed class Mover : Behaviour
 
     protected internal override void Update()
     {
+        Count++;
+        if (SkipWork) return;
         var t = transform;
         var p = t.LocalPosition + Velocity * Time.deltaTime;
         if (Vector3.DistanceSquared(p, home) > 4f) Velocity = -Velocity;
         t.LocalPosition = p;
-        Tally.Updates++;
     }
 }
 
 /// <summary>Turns about its own up axis.</summary>
-internal sealed class Spinner : Behaviour
+internal sealed class Spinner : Counted
 {
     public float DegreesPerSecond;
 
     protected internal override void Update()
     {
+        Count++;
+        if (SkipWork) return;
         var t = transform;
         var step = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathX.Deg2Rad * Time.deltaTime);
         t.LocalRotation = t.LocalRotation * step;
-        Tally.Updates++;
     }
 }
 
 /// <summary>Reads its world position each frame (its parents move and turn) and keeps the distance travelled.</summary>
-internal sealed class Tracker : Behaviour
+internal sealed class Tracker : Counted
 {
     private Vector3 last;
-    private float travelled;
+
+    public float Travelled { get; private set; }
 
     protected internal override void Start() => last = transform.Position;
 
     protected internal override void Update()
     {
+        Count++;
+        if (SkipWork) return;
         var p = transform.Position;
-        travelled += Vector3.Distance(p, last);
+        Travelled += Vector3.Distance(p, last);
         last = p;
-        Tally.Updates++;
-        Tally.Checksum += travelled * 1e-9;
+    }
+}
+
+/// <summary>Keeps the average of the last frame times, as a frame-rate readout does.</summary>
+internal sealed class Gauge : Counted
+{
+    private readonly float[] recent = new float[16];
+    private int next;
+
+    public float Average { get; private set; }
+
+    protected internal override void Update()
+    {
+        Count++;
+        if (SkipWork) return;
+        recent[next] = Time.unscaledDeltaTime;
+        next = (next + 1) % recent.Length;
+        var sum = 0f;
+        foreach (var f in recent) sum += f;
+        Average = sum / recent.Length;
     }
 }
 
 /// <summary>A ball thrown up that falls back and bounces, integrated per physics step.</summary>
-internal sealed class Body : Behaviour
+internal sealed class Body : Counted
 {
     public Vector3 Velocity;
     private float height;
 
     protected internal override void FixedUpdate()
     {
+        Count++;
+        if (SkipWork) return;
         var dt = Time.fixedDeltaTime;
         Velocity.Y -= 9.81f * dt;
         height += Velocity.Y * dt;
         if (height < 0) { height = -height; Velocity.Y = -Velocity.Y * 0.9f; }
-        Tally.Steps++;
     }
 }
 
 /// <summary>A routine that runs once every frame.</summary>
-internal sealed class Pulse : Behaviour
+internal sealed class Pulse : Counted
 {
     protected internal override void Start() => StartCoroutine(Beat());
 
@@ -139,14 +170,14 @@ internal sealed class Pulse : Behaviour
     {
         while (true)
         {
-            Tally.Resumes++;
+            Count++;
             yield return null;
         }
     }
 }
 
 /// <summary>A routine waiting cached waits of scaled time.</summary>
-internal sealed class Blinker : Behaviour
+internal sealed class Blinker : Counted
 {
     private static readonly WaitSeconds[] Waits = { new(0.1f), new(0.25f), new(0.5f), new(1f) };
     public int Kind;
@@ -157,14 +188,14 @@ internal sealed class Blinker : Behaviour
     {
         while (true)
         {
-            Tally.Resumes++;
+            Count++;
             yield return wait;
         }
     }
 }
 
 /// <summary>A routine waiting cached waits of real time.</summary>
-internal sealed class Ticker : Behaviour
+internal sealed class Ticker : Counted
 {
     private static readonly WaitRealSeconds[] Waits = { new(0.05f), new(0.2f), new(0.75f) };
     public int Kind;
@@ -175,21 +206,21 @@ internal sealed class Ticker : Behaviour
     {
         while (true)
         {
-            Tally.Resumes++;
+            Count++;
             yield return wait;
         }
     }
 }
 
 /// <summary>A method called by name at a steady rate.</summary>
-internal sealed class Beacon : Behaviour
+internal sealed class Beacon : Counted
 {
     private static readonly float[] Rates = { 0.02f, 0.1f, 0.3f, 0.5f, 1f, 2f };
     public int Kind;
 
     protected internal override void Start() => InvokeRepeating(nameof(Ping), Kind % 7 * 0.05f, Rates[Kind % Rates.Length]);
 
-    private void Ping() => Tally.Calls++;
+    private void Ping() => Count++;
 }
 
 /// <summary>Plain data: woken once, never called per frame.</summary>

@@ -42,13 +42,28 @@ internal sealed class MomentList
     public void Run<TMoment>(EngineLog log) where TMoment : struct, IMoment
     {
         var n = count;
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        Behaviour? calling = null;
+        // One protected region for the whole pass rather than one per member; a failure is logged
+        // and the pass goes on from the next member.
+        while (i < n)
         {
-            // Read the array each time: a call may add members, which can replace it.
-            var b = items[i];
-            if (b == null) continue;
-            try { default(TMoment).Call(b); }
-            catch (Exception e) { log.Exception(e, b.ToString()); }
+            try
+            {
+                for (; i < n; i++)
+                {
+                    // Read the array each time: a call may add members, which can replace it.
+                    var b = items[i];
+                    if (b == null) continue;
+                    calling = b;
+                    default(TMoment).Call(b);
+                }
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, calling!.ToString());
+                i++;
+            }
         }
         Compact();
     }
