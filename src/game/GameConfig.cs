@@ -32,6 +32,12 @@ public sealed class GameConfig
     /// <summary>Whether the analytics service starts with the game.</summary>
     public bool AnalyticsOnStartUp = true;
 
+    /// <summary>Developer keys in a level: F9 completes it, F10 fails it. Off for players.</summary>
+    public bool DeveloperKeys;
+
+    /// <summary>When above 0, every level completes by itself after this many seconds (for screenshots and tryouts).</summary>
+    public float DeveloperAutoCompleteSeconds;
+
     /// <summary>The settings of the engine this config belongs to (one per engine, like a scene's controller).</summary>
     public static GameConfig Current
     {

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+// The level clock with its low-time alarm, the coins, kills and waves, and the HUD labels they fill.
+public sealed partial class gameManager
+{
+    public const string TimerAnimState = "Timer Txt Anim";
+
+    public float gameTime;
+    public float minutes;
+    public float seconds;
+    public bool IsTimeLess;
+    public bool IsTimeOver;
+    public Text? gamePlayTime;
+    public SceneObject? TimeUi;
+    public SceneObject? timeAlarm;
+    /// <summary>The in-play rewarded offer's button on the HUD; the clock shows it when time runs short.</summary>
+    public SceneObject? WatchVideoBtn;
+
+    public int CoinsPicked;
+    public int TotalCoinsPicked;
+    public Text? CoinsCountTxt;
+    public Text? TotalCoinsCountTxt;
+    public Text? MissionEarning;
+    public int TotalKilled;
+    public int KillCounterForAmmoReward;
+    public SceneObject? AmmoRewardIndication;
+    public Text? WaveEnemyKilledTxt;
+    public int WaveRemaining;
+    public SceneObject? Fading;
+
+    private int shownMinutes = -1, shownSeconds = -1;
+
+    /// <summary>One step of the count-down clock; a timed level calls it every frame.</summary>
+    public void GameTimer()
+    {
+        TimeUi?.SetActive(true);
+        if (gameTime > 0f)
+        {
+            gameTime -= Time.deltaTime;
+            minutes = MathF.Floor(gameTime / 60f);
+            seconds = MathF.Floor(gameTime - minutes * 60f);
+            ShowTime();
+        }
+        if (gameTime <= 0f && !isGameOver && !IsCompleted)
+        {
+            seconds = 0f;
+            minutes = 0f;
+            IsTimeOver = true;
+            OnLevelFail();
+            timeAlarm?.SetActive(false);
+            isGameOver = true;
+            if (gamePlayTime != null) gamePlayTime.text = string.Format(CultureInfo.InvariantCulture, "{00}:{00}", minutes, seconds);
+        }
+        WatchVideoBtn?.SetActive(gameTime < 30f);
+        if (gameTime <= 10f && !IsTimeLess && !IsCompleted)
+        {
+            timeAlarm?.SetActive(true);
+            gamePlayTime?.GetComponent<Animator>()?.Play(TimerAnimState);
+            IsTimeLess = true;
+        }
+        else if (gameTime > 10f) timeAlarm?.SetActive(false);
+        if (IsCompleted) timeAlarm?.SetActive(false);
+    }
+
+    /// <summary>The timer label as "mm:ss", rebuilt only when a shown digit changes.</summary>
+    private void ShowTime()
+    {
+        if (gamePlayTime == null) return;
+        var m = (int)minutes;
+        var s = (int)seconds;
+        if (m == shownMinutes && s == shownSeconds && gamePlayTime.text.Length > 0) return;
+        shownMinutes = m;
+        shownSeconds = s;
+        gamePlayTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    public void OnCoinsCount(int Count)
+    {
+        CoinsPicked += Count;
+        if (CoinsCountTxt != null) CoinsCountTxt.text = Dec(CoinsPicked);
+    }
+
+    public void OnEnemyKill()
+    {
+        TotalKilled++;
+        KillCounterForAmmoReward++;
+        OnCoinsCount(10);
+        if (KillCounterForAmmoReward % 3 == 0) AmmoRewardIndication?.SetActive(true);
+    }
+
+    /// <summary>Fills the level-complete dialog: the coins of this level and the player's cash.</summary>
+    public void OnTotalCoinsCount()
+    {
+        var cash = Prefs.GetInt(PrefKeys.Cash);
+        if (CoinsCountTxt != null) CoinsCountTxt.text = Dec(CoinsPicked);
+        TotalCoinsPicked = cash;
+        if (MissionEarning != null) MissionEarning.text = Dec(cash);
+        if (TotalCoinsCountTxt != null) TotalCoinsCountTxt.text = Dec(TotalCoinsPicked);
+    }
+
+    public void OnWaveEnemyKill(int WaveTotalEnemies, int killedEnemies)
+    {
+        if (WaveEnemyKilledTxt != null) WaveEnemyKilledTxt.text = Dec(WaveTotalEnemies) + " / " + Dec(killedEnemies);
+    }
+
+    public void SetWaveCount(int TotalWaves) => WaveRemaining = TotalWaves;
+
+    public void OnWaveCount() => WaveRemaining--;
+
+    public void FadingImg() => Fading?.GetComponent<Animator>()?.SetBool("IsFade", true);
+
+    private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+// The end of a level, pause and settings, and the three ways out through the loading screen.
+public sealed partial class gameManager
+{
+    public SceneObject? Loading;
+    public Image? LoadingTitile;
+    public Sprite? LoadingAd;
+    public SceneObject? LoadingTextAnimation;
+    public SceneObject? LoadingAdAnimation;
+    public Image? GameOverTitile;
+    public Sprite? TimeOverSprite;
+    public SceneObject? NextWaveIndication;
+
+    private static readonly WaitSeconds FiveSeconds = new(5f);
+    private static readonly WaitSeconds OneSecond = new(1f);
+    private static readonly WaitSeconds TwoSeconds = new(2f);
+
+    private static void Sound(SoundsLocation location) => SoundsManager.instance?.Play_Sound(location);
+
+    public void buttonClick() => Sound(SoundsLocation.ButtonSound);
+    public void soundPause() => Sound(SoundsLocation.Pause);
+    public void soundResume() => Sound(SoundsLocation.Resume);
+
+    private static int SceneNumber => Prefs.GetInt(PrefKeys.SceneNumber);
+
+    public void OnLevelComplete()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted) return;
+        timeAlarm?.SetActive(false);
+        Player?.SetActive(false);
+        gameStatus = GameStatus.LevelComplete;
+        StartCoroutine(MissionCompleted());
+        RateUs.instance?.CheckForRateUs();
+        IsCompleted = true;
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevel);
+    }
+
+    private IEnumerator MissionCompleted()
+    {
+        Sound(SoundsLocation.LevelComplete);
+        timeAlarm?.SetActive(false);
+        NextWaveIndication?.SetActive(false);
+        Time.timeScale = 1f;
+        OnTotalCoinsCount();
+        yield return FiveSeconds;
+        if (LevelNumber >= 5)
+        {
+            Dialog(2)?.SetActive(true);
+            IsLastLevel = true;
+        }
+        else
+        {
+            Dialog(1)?.SetActive(true);
+            if (LevelNumber < AllLevelsData.Count)
+            {
+                LevelNumber++;
+                Prefs.SetInt(PrefKeys.Levels(SceneNumber, LevelNumber), 1);
+                Prefs.SetInt(PrefKeys.Level_Number, Prefs.GetInt(PrefKeys.Level_Number) + 1);
+            }
+        }
+        isLevelCompButRetry = true;
+        yield return OneSecond;
+        if (AdCalls.Show("LevelComplete"))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level Complete");
+    }
+
+    public void OnLevelFail()
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver) return;
+        NextWaveIndication?.SetActive(false);
+        gameStatus = GameStatus.GameOver;
+        StartCoroutine(MissionFailed());
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevel);
+    }
+
+    private IEnumerator MissionFailed()
+    {
+        Sound(SoundsLocation.LevelFail);
+        Time.timeScale = 1f;
+        if (IsTimeOver && GameOverTitile != null)
+        {
+            GameOverTitile.sprite = TimeOverSprite;
+            GameOverTitile.SetNativeSize();
+        }
+        yield return null;
+        isGameOver = true;
+        WorldMap?.SetActive(false);
+        Dialog(3)?.SetActive(true);
+        yield return OneSecond;
+        if (AdCalls.Show("LevelFail"))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level_Failed");
+    }
+
+    public void Pause()
+    {
+        if (gameStatus is not (GameStatus.Start or GameStatus.GamePlaying)) return;
+        Sound(SoundsLocation.Pause);
+        buttonClick();
+        NextWaveIndication?.SetActive(false);
+        gameStatus = GameStatus.Pause;
+        Time.timeScale = 0f;
+        IsGameStart = false;
+        Dialog(0)?.SetActive(true);
+        WorldMap?.SetActive(false);
+        if (AdCalls.Show("Pause"))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Pause");
+    }
+
+    public void Resume()
+    {
+        Sound(SoundsLocation.Resume);
+        if (gameStatus != GameStatus.Pause) return;
+        gameStatus = GameStatus.GamePlaying;
+        buttonClick();
+        Time.timeScale = 1f;
+        Dialog(0)?.SetActive(false);
+        WorldMap?.SetActive(true);
+        IsGameStart = true;
+        AdCalls.Show("Resume");
+    }
+
+    public void Setting()
+    {
+        buttonClick();
+        Time.timeScale = 0f;
+        IsGameStart = false;
+        Dialog(4)?.SetActive(true);
+        WorldMap?.SetActive(false);
+    }
+
+    public void Oka_Settings()
+    {
+        buttonClick();
+        Time.timeScale = 1f;
+        Dialog(4)?.SetActive(false);
+        WorldMap?.SetActive(true);
+    }
+
+    public void Next()
+    {
+        buttonClick();
+        AudioListener.pause = false;
+        StartCoroutine(LoadingWait(Scenes.ActiveSceneName, 5f));
+        Time.timeScale = 1f;
+    }
+
+    public void Retry()
+    {
+        Sound(SoundsLocation.Resume);
+        Sound(SoundsLocation.GamePlayMusic);
+        if (IsLastLevel) Prefs.SetInt(PrefKeys.Level_Number, 10);
+        else
+        {
+            if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)
+            {
+                LevelNumber--;
+                Prefs.SetInt(PrefKeys.Levels(SceneNumber, LevelNumber), 1);
+                Prefs.SetInt(PrefKeys.Level_Number, Prefs.GetInt(PrefKeys.Level_Number) - 1);
+            }
+            Time.timeScale = 1f;
+        }
+        buttonClick();
+        Time.timeScale = 1f;
+        StartCoroutine(LoadingWait(Scenes.ActiveSceneName, 5f));
+        timeAlarm?.SetActive(false);
+        Time.timeScale = 1f;
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + StoredLevel);
+    }
+
+    public void Menu()
+    {
+        Sound(SoundsLocation.Resume);
+        Sound(SoundsLocation.MainMenu);
+        buttonClick();
+        Time.timeScale = 1f;
+        StartCoroutine(LoadingWait(RideoutGame.MainMenu, 5f));
+        timeAlarm?.SetActive(false);
+    }
+
+    public void LoadingScreen(string SceneName, float TimeToLoad) => StartCoroutine(LoadingWait(SceneName, TimeToLoad));
+
+    private IEnumerator LoadingWait(string SceneName, float TimeToLoad)
+    {
+        NextWaveIndication?.SetActive(false);
+        Loading?.SetActive(true);
+        LoadingTextAnimation?.SetActive(true);
+        LoadingAdAnimation?.SetActive(false);
+        SetLoadingText();
+        yield return TwoSeconds;
+        if (AdCalls.Show("Loading"))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading");
+        yield return new WaitSeconds(TimeToLoad);
+        Scenes.LoadScene(SceneName);
+    }
+
+    public void SetLoadingText()
+    {
+        if (!App.InternetReachable) return;
+        if (LoadingTitile != null)
+        {
+            LoadingTitile.sprite = LoadingAd;
+            LoadingTitile.SetNativeSize();
+        }
+        LoadingAdAnimation?.SetActive(true);
+        LoadingTextAnimation?.SetActive(false);
+    }
+
+    public void OpenUrl(string UrlToBeLoaded) => App.OpenURL(UrlToBeLoaded);
+
+    private SceneObject? Dialog(int index) => index < Dialogs.Count ? Dialogs[index] : null;
+}

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The level controller of the gameplay scene. Every numbered level is a group of objects under
+/// <see cref="LevelParent"/>; the stored "Level_Number" picks the group to show and the start point
+/// to put the player at. It owns the dialogs, the HUD counters and the clock, ends the level, and
+/// leaves the scene through the loading screen. Level components reach it through <see cref="instance"/>.
+/// </summary>
+public sealed partial class gameManager : Behaviour
+{
+    public static gameManager? instance
+    {
+        get => Instance<gameManager>.Value;
+        set => Instance<gameManager>.Value = value;
+    }
+
+    // ---- level choice and state ----
+    public GameStatus gameStatus;
+    public int LevelNumber;
+    public List<LevelsData> AllLevelsData = new();
+    public SceneObject? LevelParent;
+    public SceneObject? LevelPositionsParent;
+    public bool IsGameStart;
+    public bool IsCompleted;
+    public bool isGameOver;
+    public bool isLevelCompButRetry;
+    public bool IsLastLevel;
+
+    // ---- player, camera and maps ----
+    public SceneObject? Player;
+    public SceneObject? MainCamera;
+    public SceneObject? Minimap_Target;
+    /// <summary>The full-screen world map: shrunk to nothing at start, hidden while a dialog is up.</summary>
+    public SceneObject? WorldMap;
+
+    // ---- objective story ----
+    public SceneObject? Story;
+    public List<string> StoryTxt = new();
+    public Text? textComp;
+    public AudioSource? sound;
+    public float letterPause = 0.1f;
+    public string objective_text = "";
+    public string message = "";
+
+    /// <summary>0 pause, 1 level complete, 2 last level complete, 3 level failed, 4 settings.</summary>
+    public List<SceneObject?> Dialogs = new();
+
+    private static readonly WaitSeconds TypeStartWait = new(0.2f);
+
+    /// <summary>The level being played (from the table), or null when the table is empty.</summary>
+    public LevelsData? CurrentLevel => LevelNumber >= 0 && LevelNumber < AllLevelsData.Count ? AllLevelsData[LevelNumber] : null;
+
+    protected override void Awake()
+    {
+        gameStatus = GameStatus.Start;
+        if (Prefs.GetInt(PrefKeys.FirstPlay) == 0)
+        {
+            Prefs.SetInt(PrefKeys.Level_Number, 1);
+            Prefs.SetInt(PrefKeys.FirstPlay, 1);
+        }
+        Time.timeScale = 1f;
+        Time.targetFrameRate = 60;
+        LevelNumber = Prefs.GetInt(PrefKeys.Level_Number) - 1;
+        if (AllLevelsData.Count > 0 && (LevelNumber < 0 || LevelNumber >= AllLevelsData.Count))
+        {
+            // An edited, stale or foreign settings file: play the first level rather than fall over.
+            Debug.Log($"Level_Number {LevelNumber + 1} is not a level of this scene (levels 1 to {AllLevelsData.Count}), so level 1 is played.");
+            LevelNumber = 0;
+            Prefs.SetInt(PrefKeys.Level_Number, 1);
+        }
+        if (instance == null) instance = this;
+    }
+
+    protected override void Start()
+    {
+        Debug.Log("Game Start");
+        SetMinimapTarget();
+        if (WorldMap != null) WorldMap.transform.LocalScale = Vector3.Zero;
+        gameStatus = GameStatus.Pause;
+        Time.timeScale = 1f;
+        IsCompleted = false;
+        foreach (var d in Dialogs) d?.SetActive(false);
+        for (var i = 0; i < AllLevelsData.Count; i++)
+        {
+            var record = AllLevelsData[i];
+            if (LevelParent != null && i < LevelParent.transform.childCount)
+                record.Levels = LevelParent.transform.GetChild(i).gameObject;
+            if (LevelPositionsParent != null && i < LevelPositionsParent.transform.childCount)
+                record.LevelsPosition = LevelPositionsParent.transform.GetChild(i).gameObject;
+            if (MainCamera != null && Player != null) MainCamera.transform.LocalPosition = Player.transform.LocalPosition;
+        }
+        OnSetPlayerPosition();
+        Time.timeScale = 1f;
+        OK_Objective();
+        if (SoundsManager.instance is { } sounds)
+        {
+            sounds.Play_Sound(SoundsLocation.GamePlayMusic);
+            Prefs.SetInt(PrefKeys.Gameplay, Prefs.GetInt(PrefKeys.Gameplay) == 0 ? 1 : 0);
+        }
+        if (AdCalls.Show("GamePlay"))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Hide Banner");
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevel);
+    }
+
+    protected override void Update()
+    {
+        if (CurrentLevel is { IfLevelConsistTime: true }) GameTimer();
+    }
+
+    /// <summary>"Level_Number" as the reports write it.</summary>
+    private static string StoredLevel => Prefs.GetInt(PrefKeys.Level_Number).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Sets the minimap's follow target to the player; the minimap kit fills this in.</summary>
+    partial void SetMinimapTarget();
+
+    /// <summary>Puts the player, and the main camera with it, at the level's start point, facing its way.</summary>
+    public void OnSetPlayerPosition()
+    {
+        var start = CurrentLevel?.LevelsPosition;
+        if (Player == null || start == null) return;
+        Player.transform.LocalPosition = start.transform.Position;
+        if (MainCamera != null) MainCamera.transform.LocalPosition = Player.transform.LocalPosition;
+        Player.transform.LocalRotation = start.transform.Rotation;
+    }
+
+    public void OK_Objective()
+    {
+        var level = CurrentLevel;
+        gameTime = level?.LevelsTime ?? 0f;
+        IsGameStart = true;
+        Story?.SetActive(false);
+        level?.Levels?.SetActive(true);
+        gameStatus = GameStatus.GamePlaying;
+    }
+
+    /// <summary>Shows the story panel and types this level's objective into it.</summary>
+    public void OnInitialStory()
+    {
+        objective_text = LevelNumber >= 0 && LevelNumber < StoryTxt.Count ? StoryTxt[LevelNumber] : "";
+        Story?.SetActive(true);
+        StartCoroutine(TypeText());
+    }
+
+    private IEnumerator TypeText()
+    {
+        yield return TypeStartWait;
+        message = objective_text;
+        if (textComp != null) textComp.text = "";
+        var pause = new WaitSeconds(letterPause);
+        foreach (var letter in message)
+        {
+            if (textComp != null) textComp.text += letter;
+            sound?.Play();
+            yield return pause;
+        }
+    }
+
+    public void StartObjective() => Time.timeScale = 1f;
+}
