@@ -17,6 +17,9 @@ public sealed class Collision
         this.normal = normal;
     }
 
+    /// <summary>A blank one for the collision layer's pool.</summary>
+    internal Collision() => collider = null!;
+
     public Collider collider { get; internal set; }
     public SceneObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;

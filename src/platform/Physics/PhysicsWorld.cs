@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     // One step's snapshot of the colliders, reused.
     private Collider[] items = new Collider[64];
     private Behaviour?[] itemBodies = new Behaviour?[64];
+    private WorldShape[] itemShapes = new WorldShape[64];
     private Pair[] previous = new Pair[64];
     private Pair[] current = new Pair[64];
     private int previousCount, currentCount;
@@ -48,6 +49,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        // Enough for a busy scene's contacts, so they are not made one by one in play.
+        for (var i = 0; i < 128; i++) collisionPool.Push(new Collision());
     }
 
     /// <summary>Whether queries report triggers when they do not say; off, so zones never stop a ray.</summary>
@@ -227,19 +230,21 @@ public sealed class PhysicsWorld
             if (ShapeMath.Ray(c.Shape, origin, dir, maxDistance, out var t, out var n))
                 hitScratch.Add(new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = c });
         }
-        hitScratch.Sort(HitOrder.Instance);
-    }
-
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b)
+        for (var i = 1; i < hitScratch.Count; i++)
         {
-            var d = a.distance.CompareTo(b.distance);
-            return d != 0 ? d : a.collider.WorldId.CompareTo(b.collider.WorldId);
+            var h = hitScratch[i];
+            var k = i - 1;
+            while (k >= 0 && Later(hitScratch[k], h))
+            {
+                hitScratch[k + 1] = hitScratch[k];
+                k--;
+            }
+            hitScratch[k + 1] = h;
         }
     }
+
+    private static bool Later(in RaycastHit a, in RaycastHit b) =>
+        a.distance > b.distance || (a.distance == b.distance && a.collider.WorldId > b.collider.WorldId);
 
     /// <summary>The colliders touching or inside a ball, in the order they joined the world.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
@@ -405,11 +410,13 @@ public sealed class PhysicsWorld
             var size = Math.Max(n, items.Length * 2);
             items = new Collider[size];
             itemBodies = new Behaviour?[size];
+            itemShapes = new WorldShape[size];
         }
         for (var i = 0; i < n; i++)
         {
             items[i] = colliders[i];
             itemBodies[i] = BodyOf(colliders[i]);
+            itemShapes[i] = colliders[i].Shape;
         }
         currentCount = 0;
         var offset = contactOffset;
@@ -418,7 +425,7 @@ public sealed class PhysicsWorld
             var bodyA = itemBodies[i];
             if (bodyA == null) continue;
             var a = items[i];
-            ref readonly var sa = ref a.Shape;
+            ref readonly var sa = ref itemShapes[i];
             var layerA = a.gameObject.layer;
             var trigA = IsTrigger(a);
             for (var j = 0; j < n; j++)
@@ -431,14 +438,25 @@ public sealed class PhysicsWorld
                 if (!LayersCollide(layerA, b.gameObject.layer)) continue;
                 var trigger = trigA || IsTrigger(b);
                 var margin = trigger ? 0f : offset;
-                ref readonly var sb = ref b.Shape;
+                ref readonly var sb = ref itemShapes[j];
                 if (!sa.BoundsOverlap(sb.Min, sb.Max, margin)) continue;
                 var sep = ShapeMath.Separation(sa, sb, out var normal, out var point);
                 if (sep > margin) continue;
                 AddPair(a, bodyA, b, bodyB, trigger, sep, normal, point);
             }
         }
-        Array.Sort(current, 0, currentCount, PairOrder.Instance);
+        // Insertion sort: the pairs come out nearly in order step after step, and it allocates nothing.
+        for (var i = 1; i < currentCount; i++)
+        {
+            var p = current[i];
+            var k = i - 1;
+            while (k >= 0 && current[k].Key > p.Key)
+            {
+                current[k + 1] = current[k];
+                k--;
+            }
+            current[k + 1] = p;
+        }
     }
 
     private void AddPair(Collider a, Behaviour? bodyA, Collider b, Behaviour? bodyB, bool trigger, float sep, Vector3 normal, Vector3 point)
@@ -461,12 +479,6 @@ public sealed class PhysicsWorld
             BodyA = bodyA?.gameObject, BodyB = bodyB?.gameObject,
             Trigger = trigger, Separation = sep, Normal = normal, Point = point,
         };
-    }
-
-    private sealed class PairOrder : IComparer<Pair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -530,7 +542,7 @@ public sealed class PhysicsWorld
 
     private Collision Refresh(Collision? c, Collider other, Vector3 point, Vector3 normal, float sep)
     {
-        c ??= collisionPool.Count > 0 ? collisionPool.Pop() : new Collision(other, point, normal);
+        c ??= collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
         c.collider = other;
         c.point = point;
         c.normal = normal;
