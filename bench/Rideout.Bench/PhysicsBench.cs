@@ -103,6 +103,12 @@ public sealed class PhysicsBench : IBenchmark
             for (var i = 0; i < plans; i++) agent.SetDestination(new Vector3(i % 2 == 0 ? 30 : -30, 0, i % 3 * 10 - 10));
             var t4 = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var t5 = Stopwatch.GetTimestamp();
+            var map = world.MapFor(Vector3.Zero)!;
+            map.Build();
+            var t6 = Stopwatch.GetTimestamp();
+            if (pass == 1)
+                Console.WriteLine($"walkable grid of {map.Width} x {map.Depth} cells of {map.CellSize:0.##}: measured again in {Us(t6 - t5, 1) / 1000:0.0} ms");
             if (pass == 1)
                 Console.WriteLine($"queries against {world.Colliders.Count} colliders: ray {Us(t1 - t0, n):0.00} µs, sphere check {Us(t2 - t1, n):0.00} µs, " +
                                   $"mover move {Us(t3 - t2, n):0.00} µs, path across the block {Us(t4 - t3, plans):0.0} µs; " +

@@ -149,6 +149,30 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void A_swept_ball_stops_where_it_first_touches_and_ignores_what_it_starts_in()
+    {
+        var host = new TestHost();
+        var e = host.Engine;
+        Box(e, "start", Vector3.Zero, Vector3.One);
+        Box(e, "crate", new Vector3(0, 0, 5), Vector3.One);
+        var post = new SceneObject(e, "post");
+        post.transform.Position = new Vector3(1.2f, 0, 3);
+        post.AddComponent<CapsuleCollider>(c => c.radius = 0.2f);
+
+        // Radius 0.5 from inside "start": the crate's face is at 4.5, so the centre stops at 4.
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal("crate", hit.gameObject.name);
+        Assert.Equal(4f, hit.distance, 3);
+        Assert.True(Vector3.Distance(hit.normal, -Vector3.UnitZ) < 1e-3f);
+        Assert.Equal(4.5f, hit.point.Z, 3);
+        // A wider ball clips the post beside the path first (centre gap 1.2 - 0.2 - 0.6 closes at z ≈ 3 - 0.66).
+        Assert.True(Physics.SphereCast(Vector3.Zero, 1.1f, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal("post", hit.gameObject.name);
+        Assert.InRange(hit.distance, 2f, 3f);
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, 3.9f));
+    }
+
+    [Fact]
     public void Layer_names_make_masks()
     {
         LayerMask.SetLayerName(13, "Target");

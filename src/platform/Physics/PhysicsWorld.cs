@@ -246,6 +246,54 @@ public sealed class PhysicsWorld
     private static bool Later(in RaycastHit a, in RaycastHit b) =>
         a.distance > b.distance || (a.distance == b.distance && a.collider.WorldId > b.collider.WorldId);
 
+    /// <summary>
+    /// The first collider a ball of <paramref name="radius"/> meets when swept from
+    /// <paramref name="origin"/> along <paramref name="direction"/>; the hit's distance is how far the
+    /// ball's centre went. Colliders the ball already touches at the start are not reported.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance >= 0) || !(radius >= 0)) return false;
+        var dir = Vector3.Normalize(direction);
+        var reach = MathF.Min(maxDistance, 1e4f);
+        var end = origin + dir * reach;
+        var min = Vector3.Min(origin, end) - new Vector3(radius);
+        var max = Vector3.Max(origin, end) + new Vector3(radius);
+        var withTriggers = HitsTriggers(triggers);
+        var best = maxDistance;
+        var found = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!InMask(c, layerMask) || (!withTriggers && IsTrigger(c))) continue;
+            ref readonly var s = ref c.Shape;
+            if (!s.BoundsOverlap(min, max, 0)) continue;
+            // March the ball forward by its distance to the shape: it can never jump past it.
+            var t = 0f;
+            var sep = ShapeMath.Separation(WorldShape.Segment(origin, origin, radius), s, out var n, out var point);
+            if (sep <= 0) continue;
+            for (var k = 0; k < 64 && t <= best; k++)
+            {
+                if (sep < 1e-4f)
+                {
+                    if (!found || t < best || (t == best && c.WorldId < hit.collider!.WorldId))
+                    {
+                        best = t;
+                        found = true;
+                        hit = new RaycastHit { point = point, normal = n, distance = t, collider = c };
+                    }
+                    break;
+                }
+                t += sep;
+                var p = origin + dir * t;
+                sep = ShapeMath.Separation(WorldShape.Segment(p, p, radius), s, out n, out point);
+            }
+        }
+        return found;
+    }
+
     /// <summary>The colliders touching or inside a ball, in the order they joined the world.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
