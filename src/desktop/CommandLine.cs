@@ -31,6 +31,7 @@ public static class CommandLine
           --headless           no window: the same loop and scenes, nothing drawn or played
                                (frames are stepped by --frame-time, or by 1/60 s)
 
+        Runs with --frames or --headless log the addresses the game would open instead of opening them.
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the back key.
         """;
 

@@ -18,7 +18,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        uniform mat4 viewProjection;
+        uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 worldPos;
         out vec3 worldNormal;
@@ -31,7 +31,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             uv = vec2(t.x, 1.0 - t.y);
             tint = vertexColor;
-            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -103,7 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
         TexCoordLocation = Raylib.GetShaderLocationAttrib(shader, "vertexTexCoord");
         ColorLocation = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
         int U(string name) => Raylib.GetShaderLocation(shader, name);
-        viewProjection = U("viewProjection");
+        viewProjection = U("mvp");
         uvTransform = U("uvTransform");
         colDiffuse = U("colDiffuse");
         emission = U("emission");

@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
+    public LitShader Shader => shader;
+
     /// <summary>Draw calls issued in the last frame (for the drawing benchmark).</summary>
     public int DrawCalls { get; private set; }
 
