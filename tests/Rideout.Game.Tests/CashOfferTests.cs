@@ -1,0 +1,92 @@
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class CashOfferTests
+{
+    private static MenuFixture Menu(int cash = 0)
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Cash", cash);
+        return f.FromSplash();
+    }
+
+    private static bool AudioPaused(MenuFixture f) => f.Host.Engine.Audio.Paused;
+    private static bool MusicPlaying(MenuFixture f) => f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!.Audible;
+
+    [Fact]
+    public void Asking_freezes_the_menu_and_pauses_the_audio_and_declining_gives_both_back()
+    {
+        var f = Menu();
+        Assert.True(MusicPlaying(f));
+        f.Press("WatchVideo");
+        Assert.True(f.Shown("PermissionForAd"));
+        Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(AudioPaused(f));
+        Assert.False(MusicPlaying(f));
+        f.Press("WatchVideoNo");
+        Assert.False(f.Shown("PermissionForAd"));
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.False(AudioPaused(f));
+        Assert.True(MusicPlaying(f));
+        Assert.Equal(0, f.Int("Cash"));
+    }
+
+    [Fact]
+    public void Offline_the_question_gives_way_to_the_connection_message_and_no_cash_is_granted()
+    {
+        var f = Menu(30);
+        f.Host.Online = false;
+        f.Press("WatchVideo");
+        f.Press("WatchVideoYes");
+        Assert.False(f.Shown("PermissionForAd"));
+        Assert.True(f.Shown("CheckInternet"));
+        Assert.Equal(0f, f.Host.Time.TimeScale);
+        f.Press("CheckInternetOk");
+        Assert.False(f.Shown("CheckInternet"));
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.False(AudioPaused(f));
+        Assert.Equal(30, f.Int("Cash"));
+        Assert.Equal("30", f.Host.TextOf("TotalCoins"));
+    }
+
+    [Fact]
+    public void A_failed_video_shows_the_message_and_keeps_the_menu_frozen_until_it_is_closed()
+    {
+        var f = Menu();
+        f.Press("WatchVideo");
+        f.Controller.RewardFailed();
+        Assert.True(f.Shown("CheckInternet"));
+        Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(AudioPaused(f));
+        f.Press("CheckInternetOk");
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.False(AudioPaused(f));
+        Assert.Equal(0, f.Int("Cash"));
+    }
+
+    [Fact]
+    public void A_reward_adds_100_cash_at_once_and_keeps_the_audio_paused_while_the_confirmation_shows()
+    {
+        var f = Menu(250);
+        f.Press("WatchVideo");
+        f.Controller.RewardSuccessfull();
+        Assert.Equal(350, f.Int("Cash"));
+        Assert.Equal("350", f.Host.TextOf("TotalCoins"));
+        Assert.False(f.Shown("PermissionForAd"));
+        Assert.True(f.Shown("youAreRewarded"));
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.True(AudioPaused(f));
+        // A second reward while the confirmation is open adds again and leaves it open.
+        f.Controller.RewardSuccessfull();
+        Assert.Equal(450, f.Int("Cash"));
+        Assert.True(f.Shown("youAreRewarded"));
+        f.Press("RewardedOk");
+        Assert.False(f.Shown("youAreRewarded"));
+        Assert.False(AudioPaused(f));
+        Assert.True(MusicPlaying(f));
+        f.Menu();
+        Assert.Equal("450", f.Host.TextOf("TotalCoins"));
+    }
+}

@@ -1,0 +1,141 @@
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class LevelGridTests
+{
+    private static MenuFixture OpenGrid(params (string Key, int Value)[] stored)
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Privacy", 1);
+        foreach (var (k, v) in stored) f.Store.SetInt(k, v);
+        f.Menu();
+        f.Press("Play");
+        return f;
+    }
+
+    private static bool[] Open(MenuFixture f) =>
+        Enumerable.Range(1, MainMenuScene.LevelCount).Select(n => f.Host.CanPress("Level" + n)).ToArray();
+
+    private static bool[] Badges(MenuFixture f) =>
+        Enumerable.Range(1, MainMenuScene.LevelCount).Select(n => f.Shown("Lock" + n)).ToArray();
+
+    public static IEnumerable<object[]> ProgressCases() => new[]
+    {
+        new object[] { Array.Empty<(string, int)>(), new[] { 1 } },
+        new object[] { new[] { ("levels_0_1", 1) }, new[] { 1, 2 } },
+        new object[] { new[] { ("levels_0_1", 1), ("levels_0_2", 2) }, new[] { 1, 2 } },
+        new object[] { new[] { ("levels_0_4", 1), ("levels_1_1", 1), ("levels_0_0", 0) }, new[] { 1, 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProgressCases))]
+    public void The_grid_opens_exactly_the_levels_whose_progress_key_holds_1(IEnumerable<(string, int)> stored, int[] open)
+    {
+        var f = OpenGrid(stored.ToArray());
+        var expected = Enumerable.Range(1, MainMenuScene.LevelCount).Select(open.Contains).ToArray();
+        Assert.Equal(expected, Open(f));
+        Assert.Equal(expected.Select(o => !o), Badges(f));
+        Assert.Equal(1, f.Int("levels_0_0"));
+        Assert.True(f.Shown("Level1"));
+        Assert.False(f.Shown("Play"));
+    }
+
+    [Fact]
+    public void The_grid_has_a_button_and_a_story_for_every_playable_level()
+    {
+        var f = OpenGrid();
+        Assert.Equal(MainMenuScene.LevelCount, f.Levels.levelButton.Count);
+        Assert.Equal(MainMenuScene.LevelCount, f.Levels.levelStories.Count);
+        Assert.True(MainMenuScene.LevelCount >= 10);
+    }
+
+    [Fact]
+    public void Choosing_level_3_stores_it_highlights_it_alone_shows_its_story_and_enables_start()
+    {
+        var f = OpenGrid(("levels_0_1", 1), ("levels_0_2", 1));
+        Assert.True(f.Shown("Interactable"));
+        Assert.False(f.Host.CanPress("StartButton"));
+        f.Press("Level1");
+        f.Press("Level3");
+        Assert.Equal(3, f.Int("Level_Number"));
+        var n = Enumerable.Range(1, MainMenuScene.LevelCount);
+        Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Selected" + i)));
+        Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Story" + i)));
+        Assert.Equal("BRIDGE PATROL", f.Host.TextOf("StoryTitle2"));
+        Assert.False(f.Shown("Interactable"));
+        Assert.True(f.Host.CanPress("StartButton"));
+        Assert.True(f.Host.Object("StartAttention").GetComponent<Animator>()!.enabled);
+        Assert.True(f.Levels.IsLevelSelected);
+    }
+
+    [Fact]
+    public void The_start_button_stays_off_across_reopenings_until_a_level_is_chosen_and_then_stays_on()
+    {
+        var f = OpenGrid();
+        Assert.False(f.Host.CanPress("StartButton"));
+        f.Run(2.1);
+        f.Press("BackButton");
+        f.Press("Play");
+        Assert.False(f.Host.CanPress("StartButton"));
+        Assert.False(f.Host.Object("StartAttention").GetComponent<Animator>()!.enabled);
+        f.Press("Level1");
+        Assert.True(f.Host.CanPress("StartButton"));
+        f.Run(2.1);
+        f.Press("BackButton");
+        f.Press("Play");
+        Assert.True(f.Host.CanPress("StartButton"));
+        Assert.Equal(1, f.Levels.count);
+    }
+
+    [Fact]
+    public void The_back_button_wakes_two_seconds_after_the_page_opens()
+    {
+        var f = OpenGrid();
+        Assert.False(f.Host.CanPress("BackButton"));
+        f.Run(1.9);
+        Assert.False(f.Host.CanPress("BackButton"));
+        f.Run(0.15);
+        f.Press("BackButton");
+        Assert.True(f.Shown("Play"));
+        Assert.False(f.Shown("SelectionBG"));
+        Assert.False(f.Shown("Level1"));
+        Assert.True(f.Controller.isMainMenu);
+    }
+
+    [Theory]
+    [InlineData(true, "LoadingAdAnimation", "LoadingTextAnimation")]
+    [InlineData(false, "LoadingTextAnimation", "LoadingAdAnimation")]
+    public void Start_runs_the_loading_screen_and_loads_gameplay_7_s_later_with_the_chosen_level(bool online, string shownLook, string hiddenLook)
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("levels_0_1", 1);
+        f.FromSplash();
+        f.Host.Online = online;
+        f.Press("Play");
+        f.Press("Level2");
+        f.Press("StartButton");
+        var pressedAt = f.Host.Time.Clock;
+        Assert.True(f.Shown("Loading"));
+        Assert.True(f.Shown(shownLook));
+        Assert.False(f.Shown(hiddenLook));
+        var title = f.Host.Object("LoadingTitile").GetComponent<Image>()!;
+        Assert.Equal(online ? Icons.AdBreak : Icons.Emblem, title.sprite);
+        if (online) Assert.Equal(new System.Numerics.Vector2(256, 176), title.rectTransform.sizeDelta);
+
+        var bar = f.Host.Object("LoadingBarFill").GetComponent<Image>()!;
+        f.Run(3.5);
+        Assert.InRange(bar.fillAmount, 0.45f, 0.55f);
+        Assert.Equal(RideoutGame.MainMenu, f.Host.Engine.Scenes.ActiveSceneName);
+        f.Host.RunUntil(() => f.Host.Time.Clock >= pressedAt + 6.95, 10);
+        Assert.Equal(RideoutGame.MainMenu, f.Host.Engine.Scenes.ActiveSceneName);
+        f.Host.RunUntil(() => f.Host.Engine.Scenes.ActiveSceneName == RideoutGame.Gameplay, 1);
+        Assert.InRange(f.Host.Time.Clock - pressedAt, 7.0, 7.05);
+        Assert.Equal(2, f.Int("Level_Number"));
+        var events = f.Events();
+        Assert.Contains("MainMenu PlayButtonClicked=None", events);
+        Assert.Contains("LevelsSelection LevelsSelected=Selected Level = 2", events);
+        Assert.True(events.IndexOf("MainMenu PlayButtonClicked=None") < events.IndexOf("LevelsSelection LevelsSelected=Selected Level = 2"));
+    }
+}
