@@ -22,8 +22,8 @@ public static partial class SplashScene
         UiKit.Pulse(emblem.gameObject, 0.04f, 2f, 1f, 1f);
         UiKit.ShadowLabel(canvas.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0.36f), new(0, 250), new(1200, 180));
 
-        var label = UiKit.Label(canvas.transform, "SplashText", "", UiKit.BodySize + 4, TextAnchor.UpperCenter, UiKit.TextLight)
-            .Place(new(0.5f, 1f), new(0, -90), new(800, 190), new(0.5f, 1f));
+        var card = UiKit.Card(canvas.transform, "SplashCard", new(0.5f, 1f), new(0, -70), new(560, 230));
+        var label = UiKit.Label(card.transform, "SplashText", "", UiKit.BodySize + 4, TextAnchor.UpperCenter, UiKit.TextLight).Stretch(26);
         var text = label.gameObject.GetComponent<Text>()!;
         text.bold = true;
         text.wrap = false;

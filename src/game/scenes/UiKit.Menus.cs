@@ -92,6 +92,23 @@ public static partial class UiKit
         return rt;
     }
 
+    public static readonly Color ModalShade = new(0.02f, 0.04f, 0.08f, 0.8f);
+    public static readonly Color PanelSolid = Color.Hex("#17233A");
+
+    /// <summary>
+    /// A full-window shade with a solid, rimmed dialog panel and its title; returns the panel (child 0 of the shade).
+    /// </summary>
+    public static RectTransform Modal(Transform parent, string name, Vector2 size, string title)
+    {
+        var shade = Box(parent, name, ModalShade, 0f).Stretch();
+        var panel = Box(shade.transform, name + "Panel", PanelEdge, Radius + 4).Place(new(0.5f, 0.5f), Vector2.Zero, size);
+        Box(panel.transform, name + "Face", PanelSolid, Radius).Stretch(4).gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var heading = Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
+            .Place(new(0.5f, 0f), new(0, 46), new(size.X - 60, 90), new(0.5f, 0f));
+        heading.gameObject.GetComponent<Text>()!.bold = true;
+        return panel;
+    }
+
     /// <summary>
     /// A dialog with a title, a paragraph and a row of answer buttons along its foot (left to right).
     /// Returns the dialog's shade, the object that shows and hides it.
@@ -99,8 +116,8 @@ public static partial class UiKit
     public static SceneObject Question(Transform parent, string name, Vector2 size, string title, string body,
         params (string Name, string Caption, Color Color, Action Click)[] answers)
     {
-        var panel = Dialog(parent, name, size, title);
-        Body(panel.transform, name + "Body", body, BodySize, TextLight).Place(new(0.5f, 0f), new(0, 140), new(size.X - 120, size.Y - 320), new(0.5f, 0f));
+        var panel = Modal(parent, name, size, title);
+        Body(panel.transform, name + "Body", body, BodySize, TextLight).Place(new(0.5f, 0f), new(0, 150), new(size.X - 140, size.Y - 330), new(0.5f, 0f));
         AnswerRow(panel.transform, answers);
         return panel.transform.parent!.gameObject;
     }
@@ -113,8 +130,9 @@ public static partial class UiKit
         for (var i = 0; i < answers.Length; i++)
         {
             var (n, caption, color, click) = answers[i];
-            Button(panel, n, caption, click, color)
-                .Place(new(0.5f, 1f), new(-total / 2 + w / 2 + i * (w + gap), -50), new(w, 110), new(0.5f, 1f));
+            var button = Button(panel, n, caption, click, color);
+            button.gameObject.GetComponentInChildren<Text>()!.bold = true;
+            button.Place(new(0.5f, 1f), new(-total / 2 + w / 2 + i * (w + gap), -50), new(w, 110), new(0.5f, 1f));
         }
     }
 
