@@ -48,6 +48,9 @@ public static partial class MainMenuScene
             levels.levelButton.Add(LevelTile(grid.transform, number, at, side, () => levels.levelSetting(number)));
         }
 
+        UiKit.Label(grid.transform, "LevelGridHint", "Finish a level to open the next one.", UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim)
+            .Place(new(0, 0), new(0, (LevelCount + columns - 1) / columns * (side + gap + 20) + 10), new(1040, 50));
+
         var card = UiKit.Card(canvas, "StoryCard", new(0, 0), new(1230, 230), new(600, 560));
         page.Add(card.gameObject);
         for (var i = 0; i < LevelCount; i++) levels.levelStories.Add(StoryPanel(card.transform, i));

@@ -16,6 +16,9 @@ public static partial class MainMenuScene
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = UiKit.Night;
+        // The menu carries a sound manager of its own, so that it also starts on its own; when the one
+        // from the splash lives already, this copy gives way to it at once.
+        SoundsManagerObject.Create(engine);
 
         var controllerObject = new SceneObject("MainMenuController");
         var menu = controllerObject.AddComponent<MainMenuController>();
