@@ -47,7 +47,7 @@ public class LevelGridTests
         var f = OpenGrid();
         Assert.Equal(MainMenuScene.LevelCount, f.Levels.levelButton.Count);
         Assert.Equal(MainMenuScene.LevelCount, f.Levels.levelStories.Count);
-        Assert.True(MainMenuScene.LevelCount >= 10);
+        Assert.Equal(GameplayScene.LevelCount, MainMenuScene.LevelCount);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class LevelGridTests
         var n = Enumerable.Range(1, MainMenuScene.LevelCount);
         Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Selected" + i)));
         Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Story" + i)));
-        Assert.Equal("BRIDGE PATROL", f.Host.TextOf("StoryTitle2"));
+        Assert.Equal("HOLD THE YARD", f.Host.TextOf("StoryTitle2"));
         Assert.False(f.Shown("Interactable"));
         Assert.True(f.Host.CanPress("StartButton"));
         Assert.True(f.Host.Object("StartAttention").GetComponent<Animator>()!.enabled);
@@ -111,6 +111,7 @@ public class LevelGridTests
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
         f.Store.SetInt("levels_0_1", 1);
+        f.Store.SetInt("FirstPlay", 1); // a returning player: the gameplay scene plays the level asked for
         f.FromSplash();
         f.Host.Online = online;
         f.Press("Play");

@@ -10,16 +10,16 @@ public static partial class MainMenuScene
     /// <summary>Each level's title and mission, in level order; levels past the list get a plain mission text.</summary>
     public static readonly (string Title, string Story)[] Stories =
     {
-        ("FIRST RIDE", "The city went quiet when the robot gangs moved in. Take your car through the old quarter and clear the checkpoint at the bridge."),
-        ("BRIDGE PATROL", "Robots have blocked the river bridge. Break through their line before the clock runs out."),
-        ("DOWNTOWN SWEEP", "Waves of guard robots hold the market square. Take them down and open the streets again."),
-        ("THE HIGH ROAD", "Ride into the hills on horseback. The road is too narrow for cars, and the drones are watching."),
-        ("NIGHT CONVOY", "A convoy of stolen supplies is leaving town. Catch it, stop its escort and bring the supplies home."),
-        ("HARBOUR RAID", "The gang's workshop hides among the harbour warehouses. Find it and shut it down."),
-        ("DUST STORM", "A storm rolls over the desert road. Reach the radio mast and call for help before the robots find you."),
-        ("IRON GATE", "The gang's fortress has a single gate. Smash its defences and open the way for everyone."),
-        ("SKY WATCH", "Drones rule the sky above the old factory. Knock them out of the air one by one."),
-        ("LAST STAND", "The robot boss waits at the top of the tower. Everything you have learned comes down to this ride."),
+        ("FIRST RIDE", "The city is quiet tonight. Take the car down the main street and stop at the orange marker at its end."),
+        ("HOLD THE YARD", "They are coming for the yard. Hold out against three waves before the clock runs out."),
+        ("CROSSTOWN", "The bridge across town is open again. Get to the orange marker at the end of the road."),
+        ("BACK STREETS", "The main roads are watched. Take the back streets and reach the orange marker."),
+        ("THE LONG ROAD", "A long way out of the city lies ahead. Keep going until you reach the orange marker."),
+        ("NIGHT SHIFT", "The night crew needs a driver. Make it to the orange marker at the end of the road."),
+        ("HARBOUR RUN", "The harbour gates close soon. Drive down to the orange marker by the water."),
+        ("OLD QUARTER", "Narrow streets and tight corners. Find your way to the orange marker."),
+        ("HIGHWAY", "Open road and nothing in the way. Race to the orange marker at the far end."),
+        ("LAST RIDE", "One more ride to finish the job. Reach the orange marker and the city is yours."),
     };
 
     private static void BuildLevelPage(Transform canvas, MainMenuController menu, levelManager levels)

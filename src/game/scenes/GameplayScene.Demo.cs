@@ -1,0 +1,146 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The first-run guidance of the gameplay scene. A fresh install rides its first level as a guided
+/// drive: <see cref="StartOfTheGame"/> switches on the demo layer while "Demo" is 0 (hint cards over
+/// the real level, a tap button that steps through them, and a last card that ends the demo or shows
+/// it again). Once the demo is done the scene starts with the real-game layer instead, whose driving
+/// and robot hints show for 10 s the first time and then never again.
+/// </summary>
+public static partial class GameplayScene
+{
+    /// <summary>The demo's hint cards: icon, title and text, in showing order. The last one ends the demo.</summary>
+    public static readonly (string Title, string Text)[] DemoCards =
+    {
+        ("WELCOME, RIDER", "This first ride shows you the ropes. Tap the button below whenever you are ready for the next tip."),
+        ("DRIVE", "W and S or the up and down arrows speed up and brake. A and D or the left and right arrows steer."),
+        ("YOUR MISSION", "The mission shows when a level starts. Follow it and watch the clock when a level has one."),
+        ("COINS", "Every robot you take down is worth 10 coins. Finish levels to open new ones on the level page."),
+        ("READY TO RIDE", "That is all you need. Ride on into the real game, or see these tips once more."),
+    };
+
+    static partial void AddDemo(Engine engine)
+    {
+        var demoGame = BuildDemoLayer();
+        var actualGame = BuildTutorialLayer();
+        new SceneObject("StartOfTheGame").AddComponent<StartOfTheGame>(s =>
+        {
+            s.ActualGame = actualGame;
+            s.DemoGame = demoGame;
+        });
+    }
+
+    private static SceneObject BuildDemoLayer()
+    {
+        var layer = UiKit.Canvas("DemoGame", 25);
+        var hud = UiKit.Group(layer.transform, "DemoHud");
+        var banner = UiKit.Box(hud.transform, "DemoBanner", UiKit.Accent, 24f).Place(new(0.5f, 0f), new(0, 150), new(460, 70), new(0.5f, 0f));
+        banner.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Label(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize + 4, TextAnchor.MiddleCenter, UiKit.Night)
+            .Stretch().gameObject.GetComponent<Text>()!.bold = true;
+        var tap = UiKit.PillButton(hud.transform, "TapBtn", "TAP TO CONTINUE", Icons.Hand, null, UiKit.Go, UiKit.BodySize)
+            .Place(new(0.5f, 1f), new(0, -250), new(620, 120), new(0.5f, 1f));
+        tap.gameObject.SetActive(false);
+        hud.gameObject.SetActive(false);
+
+        var overlay = UiKit.Group(layer.transform, "DemoObj");
+        var panels = new List<SceneObject>();
+        for (var i = 0; i < DemoCards.Length; i++) panels.Add(DemoCard(overlay.transform, i, i == DemoCards.Length - 1));
+        var hereYouGo = UiKit.ShadowLabel(overlay.transform, "HereYouGo", "HERE YOU GO!", UiKit.TitleSize, UiKit.Gold, new(0.5f, 0.45f), Vector2.Zero, new(1000, 140));
+        hereYouGo.transform.parent!.gameObject.SetActive(false);
+        overlay.gameObject.SetActive(false);
+
+        var controller = layer.AddComponent<DemoController>(c =>
+        {
+            c.Hud = hud.gameObject;
+            c.TapBtn = tap.gameObject;
+            c.HereYouGo = hereYouGo.transform.parent!.gameObject;
+            c.DemoConmpletePop = panels[^1];
+        });
+        var demo = layer.AddComponent<Demo>(d =>
+        {
+            d.DemoList = panels;
+            d.DemoObj = overlay.gameObject;
+        });
+        tap.gameObject.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            controller.buttonClick();
+            demo.OnDemo();
+        });
+        panels[^1].FindInChildren("DemoNext")!.GetComponent<Button>()!.onClick.AddListener(controller.NextBtn);
+        panels[^1].FindInChildren("DemoRetry")!.GetComponent<Button>()!.onClick.AddListener(controller.RetryBtn);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>One hint card of the demo; the last one is a dialog with the two end buttons.</summary>
+    private static SceneObject DemoCard(Transform overlay, int index, bool last)
+    {
+        var (title, text) = DemoCards[index];
+        var name = "DemoPanel" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (last)
+        {
+            var modal = UiKit.Question(overlay, name, new(1100, 560), title, text,
+                ("DemoRetry", "SHOW AGAIN", UiKit.Calm, () => { }),
+                ("DemoNext", "LET'S RIDE", UiKit.Go, () => { }));
+            modal.SetActive(false);
+            return modal;
+        }
+        var card = UiKit.Card(overlay, name, new(0.5f, 0f), new(0, 250), new(1100, 300));
+        PassThrough(card.gameObject);
+        var steps = (DemoCards.Length - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UiKit.Label(card.transform, name + "Step", "TIP " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " OF " + steps,
+            UiKit.SmallSize - 2, TextAnchor.MiddleLeft, UiKit.Accent).Place(new(0, 0), new(50, 30), new(400, 40));
+        var heading = UiKit.Label(card.transform, name + "Title", title, UiKit.HeadingSize - 6, TextAnchor.MiddleLeft, UiKit.TextLight)
+            .Place(new(0, 0), new(50, 72), new(1000, 76));
+        heading.gameObject.GetComponent<Text>()!.bold = true;
+        UiKit.Body(card.transform, name + "Text", text, UiKit.BodySize - 2, UiKit.TextLight, TextAnchor.UpperLeft)
+            .Place(new(0, 0), new(50, 160), new(1000, 120));
+        card.gameObject.SetActive(false);
+        return card.gameObject;
+    }
+
+    private static SceneObject BuildTutorialLayer()
+    {
+        var layer = UiKit.Canvas("ActualGame", 12);
+        var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
+            new[] { "W / S: speed up and brake", "A / D: steer", "Reach the orange marker" }, new(0, 1), new(40, -220));
+        var robot = Hint(layer.transform, "RobotHint", Icons.Star, "ROBOTS",
+            new[] { "Robots guard the streets", "Each one is worth 10 coins", "Watch the clock on timed levels" }, new(1, 1), new(-40, -220));
+        layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
+        layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
+        layer.AddComponent<Tutorial>(t =>
+        {
+            t.tapToRace = car.FindInChildren("CarHintLine1");
+            t.ReleaseToStop = car.FindInChildren("CarHintLine2");
+            t.HereYouGo = car.FindInChildren("CarHintLine3");
+        });
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Lets the pointer through a card to the game behind it.</summary>
+    private static void PassThrough(SceneObject card)
+    {
+        foreach (var image in card.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
+    }
+
+    /// <summary>A hint card in a bottom corner: an icon, a heading and three short lines.</summary>
+    private static SceneObject Hint(Transform parent, string name, Sprite icon, string heading, string[] lines, Vector2 anchor, Vector2 position)
+    {
+        var card = UiKit.Card(parent, name, anchor, position, new(600, 250));
+        card.pivot = new(anchor.X, 1f);
+        PassThrough(card.gameObject);
+        UiKit.Icon(card.transform, name + "Icon", icon, new(56, 56), UiKit.Accent).Place(new(0, 0), new(30, 26), new(56, 56));
+        UiKit.Label(card.transform, name + "Title", heading, UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.Accent)
+            .Place(new(0, 0), new(104, 26), new(460, 56)).gameObject.GetComponent<Text>()!.bold = true;
+        for (var i = 0; i < lines.Length; i++)
+            UiKit.Label(card.transform, name + "Line" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
+                UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0), new(34, 100 + i * 44), new(540, 42));
+        card.gameObject.SetActive(false);
+        return card.gameObject;
+    }
+}

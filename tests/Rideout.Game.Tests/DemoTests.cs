@@ -1,0 +1,128 @@
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class DemoTests
+{
+    private static int Panel(MenuFixture f)
+    {
+        var shown = Enumerable.Range(1, GameplayScene.DemoCards.Length).Where(i => f.Shown("DemoPanel" + i)).ToList();
+        Assert.True(shown.Count <= 1, "more than one demo card shows");
+        return shown.Count == 0 ? 0 : shown[0];
+    }
+
+    [Fact]
+    public void A_fresh_install_rides_the_demo_step_by_step_and_the_end_button_restarts_the_scene_without_it()
+    {
+        var f = new MenuFixture();
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.True(f.Shown("DemoGame"));
+        Assert.False(f.Shown("ActualGame"));
+        Assert.True(f.Shown("DemoHud"));
+        Assert.Equal(0, Panel(f));
+        f.Run(1.05);
+        Assert.Equal(1, Panel(f));
+        Assert.False(f.Shown("TapBtn"));
+        f.Run(2);
+        Assert.True(f.Shown("TapBtn"));
+        for (var card = 2; card <= GameplayScene.DemoCards.Length; card++)
+        {
+            f.Press("TapBtn");
+            Assert.Equal(card, Panel(f));
+        }
+        Assert.Equal(0, f.Int("Demo"));
+        var loads = f.Host.Engine.Scenes.LoadCount;
+        f.Press("DemoNext");
+        f.Host.Step();
+        Assert.Equal(1, f.Int("Demo"));
+        Assert.Equal(loads + 1, f.Host.Engine.Scenes.LoadCount);
+        Assert.Equal(RideoutGame.Gameplay, f.Host.Engine.Scenes.ActiveSceneName);
+        Assert.False(f.Shown("DemoGame"));
+        Assert.True(f.Shown("ActualGame"));
+        // Later starts skip it too.
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.False(f.Shown("DemoGame"));
+    }
+
+    [Fact]
+    public void The_retry_button_forgets_the_demo_and_plays_it_again()
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Demo", 1);
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.False(f.Shown("DemoGame"));
+        f.Store.SetInt("Demo", 0);
+        f.Host.Load(RideoutGame.Gameplay);
+        f.Run(3.1);
+        for (var i = 1; i < GameplayScene.DemoCards.Length; i++) f.Press("TapBtn");
+        f.Press("DemoRetry");
+        f.Host.Step();
+        Assert.Equal(0, f.Int("Demo"));
+        Assert.True(f.Shown("DemoGame"));
+        f.Run(1.05);
+        Assert.Equal(1, Panel(f));
+    }
+
+    [Fact]
+    public void Four_steps_through_three_panels_show_each_then_close_the_overlay_and_mark_the_demo_done()
+    {
+        var host = new TestHost(e => e.Scenes.Register("D", _ =>
+        {
+            var overlay = new SceneObject("Overlay");
+            var panels = Enumerable.Range(0, 3).Select(i => new SceneObject("P" + i, overlay.transform)).ToList();
+            overlay.SetActive(false);
+            new SceneObject("Demo").AddComponent<Demo>(d =>
+            {
+                d.DemoList = panels;
+                d.DemoObj = overlay;
+            });
+        }));
+        host.Load("D");
+        var demo = host.Object("Demo").GetComponent<Demo>()!;
+        Assert.True(host.Shown("Overlay"));
+        host.Run(1.05); // the first step comes by itself after 1 s
+        string Showing() => string.Join(",", Enumerable.Range(0, 3).Where(i => host.Shown("P" + i)));
+        Assert.Equal("0", Showing());
+        demo.OnDemo();
+        Assert.Equal("1", Showing());
+        demo.OnDemo();
+        Assert.Equal("2", Showing());
+        Assert.Equal(0, host.Settings.GetInt("Demo"));
+        demo.OnDemo();
+        Assert.False(host.Shown("Overlay"));
+        Assert.Equal(1, host.Settings.GetInt("Demo"));
+        demo.OnDemo();
+        Assert.False(host.Shown("Overlay"));
+        Assert.Equal(3, demo.DemoNum);
+    }
+
+    public static IEnumerable<object[]> Hints() => new[]
+    {
+        new object[] { "CarHint", "CarTutorial" },
+        new object[] { "RobotHint", "RoboTutorial" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void A_hint_shows_for_10_s_once_and_comes_back_when_the_player_left_early(string hint, string key)
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Demo", 1);
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.True(f.Shown(hint));
+        f.Run(5);
+        f.Host.Load(RideoutGame.MainMenu);
+        Assert.Equal(0, f.Int(key));
+
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.True(f.Shown(hint));
+        f.Run(9.9);
+        Assert.True(f.Shown(hint));
+        f.Run(0.15);
+        Assert.False(f.Shown(hint));
+        Assert.Equal(1, f.Int(key));
+
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.False(f.Shown(hint));
+    }
+}
