@@ -137,7 +137,7 @@ internal sealed class Gauge : Counted
         Count++;
         if (SkipWork) return;
         recent[next] = Time.unscaledDeltaTime;
-        next = (next + 1) % recent.Length;
+        if (++next == recent.Length) next = 0;
         var sum = 0f;
         foreach (var f in recent) sum += f;
         Average = sum / recent.Length;
