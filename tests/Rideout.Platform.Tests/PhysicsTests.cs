@@ -262,6 +262,44 @@ public class PhysicsEventTests
         Assert.Equal("TriggerExit Ball", f.Zone.Events[^1]);
     }
 
+    /// <summary>Spawns a pile of crates when something enters, and clears them when it leaves.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        private readonly List<SceneObject> made = new();
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var o = new SceneObject(Engine, "Crate " + i);
+                o.transform.Position = new Vector3(i * 3 + 10, 0, 0);
+                o.AddComponent<BoxCollider>();
+                made.Add(o);
+            }
+        }
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            foreach (var o in made) Destroy(o);
+            made.Clear();
+        }
+    }
+
+    [Fact]
+    public void Listeners_that_add_and_remove_colliders_while_told_do_not_upset_the_step()
+    {
+        var f = new ZoneFixture();
+        f.Zone.gameObject.AddComponent<Spawner>();
+        f.StepTo(0);
+        Assert.Equal(102, f.Host.Engine.Physics.Colliders.Count);
+        f.StepTo(0);
+        f.StepTo(5);
+        f.StepTo(5);
+        Assert.Equal(2, f.Host.Engine.Physics.Colliders.Count);
+        Assert.Equal(new[] { "TriggerEnter Ball", "TriggerStay Ball", "TriggerExit Ball" }, f.Zone.Events);
+        Assert.DoesNotContain(f.Host.Log.Recent, l => l.Contains("Error", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Two_still_colliders_without_a_body_raise_nothing()
     {

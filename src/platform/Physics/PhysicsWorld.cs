@@ -40,7 +40,7 @@ public sealed class PhysicsWorld
     private WorldShape[] itemShapes = new WorldShape[64];
     private Pair[] previous = new Pair[64];
     private Pair[] current = new Pair[64];
-    private int previousCount, currentCount;
+    private int previousCount, currentCount, itemCount;
     private readonly Stack<Collision> collisionPool = new();
 
     private readonly List<RaycastHit> hitScratch = new();
@@ -453,6 +453,7 @@ public sealed class PhysicsWorld
     private void FindPairs()
     {
         var n = colliders.Count;
+        itemCount = n;
         if (items.Length < n)
         {
             var size = Math.Max(n, items.Length * 2);
@@ -567,8 +568,9 @@ public sealed class PhysicsWorld
         }
         // Let go of the last step's references so destroyed objects can be collected.
         Array.Clear(previous, 0, previousCount);
-        Array.Clear(items, 0, colliders.Count);
-        Array.Clear(itemBodies, 0, colliders.Count);
+        // (Listeners may have added or removed colliders meanwhile: clear what this step filled.)
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(itemBodies, 0, itemCount);
     }
 
     private void Tell(ref Pair p, Phase phase)
