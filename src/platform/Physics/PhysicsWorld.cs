@@ -361,6 +361,14 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>The live solid colliders that move with a body.</summary>
+    internal void BodyColliders(Behaviour body, List<Collider> into)
+    {
+        into.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+            if (!IsTrigger(colliders[i]) && BodyOf(colliders[i]) == body) into.Add(colliders[i]);
+    }
+
     /// <summary>Solid colliders near a box of space that a mover of <paramref name="layer"/> collides with, not of its own body.</summary>
     internal void GatherSolids(Vector3 min, Vector3 max, Behaviour ownBody, int layer, List<Collider> into)
     {
