@@ -1,0 +1,19 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>Turns quickly, every frame, toward the nearest object carrying one of its tags within a radius.</summary>
+public sealed class AILookUpdated : Behaviour
+{
+    public List<string> TargetTag = new() { "Face" };
+    public float Distance = 1000f;
+    public SceneObject? target;
+
+    protected override void Update()
+    {
+        if (target.Exists() && target!.activeInHierarchy) TargetSearch.Turn(transform, target, Time.deltaTime * 20f);
+        else FindNewTarget();
+    }
+
+    public void FindNewTarget() => target = TargetSearch.Nearest(Engine, transform, TargetTag, Distance, target.Exists() ? target : null);
+}

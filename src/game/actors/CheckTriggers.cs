@@ -1,0 +1,46 @@
+using System.Globalization;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Counts one enemy group (the children of its object) and shows gone/total; when the group is empty
+/// it hides its level step, the player and the horse, and starts the next task. A dead enemy leaves
+/// the group before the count is asked for, so the last kill ends it.
+/// </summary>
+public sealed class CheckTriggers : Behaviour
+{
+    public SceneObject? NextTask;
+    public Text? EnemiesCount;
+    public int TotalEnemies;
+    public int RemainingEnemies;
+
+    public static CheckTriggers? instance
+    {
+        get => Instance<CheckTriggers>.Value;
+        set => Instance<CheckTriggers>.Value = value;
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        TotalEnemies = transform.childCount;
+        EnemyUpdate();
+    }
+
+    public void EnemyUpdate()
+    {
+        var left = transform.childCount;
+        if (left > 0)
+        {
+            RemainingEnemies = TotalEnemies - left;
+            if (EnemiesCount != null)
+                EnemiesCount.text = RemainingEnemies.ToString(CultureInfo.InvariantCulture) + "/" + TotalEnemies.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        transform.parent?.gameObject.SetActive(false);
+        gameManager.instance?.Player?.SetActive(false);
+        AutoActiveObjects.instance?.Horse?.SetActive(false);
+        NextTask?.SetActive(true);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>
+/// An enemy's health. At zero the enemy falls, its AI stops, and after <see cref="clearDelay"/> its
+/// fighting parts are removed and a <see cref="DestroyAfterDelay"/> takes the body away.
+/// </summary>
+public sealed class EnemyHealth : Behaviour, IDamageable
+{
+    public float maxHealth = 100f;
+    public float clearDelay = 1f;
+
+    /// <summary>Seconds the body lies after its parts are removed, before it goes.</summary>
+    public float removeDelay = 2f;
+
+    /// <summary>Raised once when the enemy dies (the scene counts the kill).</summary>
+    public UiEvent onDeath { get; } = new();
+
+    private float current = -1f;
+
+    public float currentHealth => current < 0 ? maxHealth : current;
+    public bool IsAlive => currentHealth > 0f;
+    public SceneObject? LastAttacker { get; private set; }
+
+    public void TakeDamage(float amount, SceneObject? source)
+    {
+        if (!IsAlive) return;
+        LastAttacker = source;
+        current = MathF.Max(0f, currentHealth - MathF.Abs(amount));
+        if (GetComponent<EnemyAI>() is { } ai && source != null) ai.Alert(source);
+        CheckHealth();
+    }
+
+    private void CheckHealth()
+    {
+        if (current > 0f) return;
+        KitHooks.Call(KitHooks.EnemyDied, this, Engine, "enemy death");
+        onDeath.Invoke();
+        if (GetComponent<EnemyAI>() is { } ai) ai.enabled = false;
+        if (GetComponent<NavAgent>() is { } agent) agent.enabled = false;
+        transform.Rotation = transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        transform.Position += Vector3.UnitY * 0.3f;
+        StartCoroutine(Clear());
+    }
+
+    private IEnumerator Clear()
+    {
+        yield return new WaitSeconds(clearDelay);
+        foreach (var c in GetComponentsInChildren<Collider>(true)) Destroy(c);
+        if (GetComponent<EnemyAI>() is { } ai) Destroy(ai);
+        if (GetComponent<NavAgent>() is { } agent) Destroy(agent);
+        KitHooks.Call(KitHooks.EnemyCleared, this, Engine, "enemy clear");
+        gameObject.AddComponent<DestroyAfterDelay>(d => d.delay = removeDelay);
+    }
+}

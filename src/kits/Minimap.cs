@@ -1,0 +1,63 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>
+/// The minimap: a camera high above its target looking straight down, drawn into a corner of the
+/// window. The level sets the target when it starts; the map turns with it when asked.
+/// </summary>
+public sealed class Minimap : Behaviour
+{
+    public Transform? target;
+    public float height = 70f;
+    public bool rotateWithTarget = true;
+
+    protected override void LateUpdate()
+    {
+        if (target == null || target.gameObject.IsDestroyed) return;
+        var p = target.Position;
+        transform.Position = new Vector3(p.X, p.Y + height, p.Z);
+        var heading = rotateWithTarget ? target.EulerAngles.Y : 0f;
+        transform.Rotation = MathX.FromEuler(90, heading, 0);
+    }
+
+    /// <summary>Sets the follow target (a scene object or nothing).</summary>
+    public void SetTarget(SceneObject? o) => target = o?.transform;
+}
+
+/// <summary>
+/// The full-screen world map: M (or up on the pad) opens and closes it. Its object is shrunk to
+/// nothing while the game does not want it, and then it neither shows nor opens.
+/// </summary>
+public sealed class WorldMap : Behaviour
+{
+    public Camera? mapCamera;
+    public SceneObject? mapPanel;
+    public Vector3 centre;
+    public float height = 260f;
+
+    public bool IsOpen { get; private set; }
+
+    private bool Usable => transform.LocalScale.X > 0.001f && gameObject.activeInHierarchy;
+
+    protected override void Start() => Show(false);
+
+    protected override void Update()
+    {
+        if (KitInput.MapDown && Usable) Show(!IsOpen);
+        else if (IsOpen && !Usable) Show(false);
+    }
+
+    public void Show(bool open)
+    {
+        IsOpen = open && Usable;
+        if (mapCamera != null)
+        {
+            mapCamera.transform.Position = centre + Vector3.UnitY * height;
+            mapCamera.transform.Rotation = MathX.FromEuler(90, 0, 0);
+            mapCamera.gameObject.SetActive(IsOpen);
+        }
+        mapPanel?.SetActive(IsOpen);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>What an on-screen button does while held.</summary>
+public enum PadAction { Fire, Aim, Jump, Run, Interact, Weapon }
+
+/// <summary>One on-screen button: held while the pointer presses it; lights up while its keys are down too.</summary>
+public sealed class OnScreenButton : Behaviour
+{
+    public PadAction action;
+
+    /// <summary>Keys (and the mouse button, as -1 for left and -2 for right) that do the same; they light the button.</summary>
+    public Key[] keys = Array.Empty<Key>();
+    public int mouseButton = -1;
+    public Color idleColor = new(1, 1, 1, 0.35f);
+    public Color heldColor = new(1, 0.55f, 0.12f, 0.9f);
+
+    public bool PointerHeld { get; internal set; }
+    public bool Lit { get; internal set; }
+}
+
+/// <summary>
+/// Touch-style controls on the HUD: a stick, a look area and buttons. The mouse drives them on the
+/// desktop, and the keyboard and gamepad light them up, so the player sees which key does what.
+/// </summary>
+public sealed class OnScreenControls : Behaviour
+{
+    public Canvas? canvas;
+    public RectTransform? stickBase;
+    public RectTransform? stickKnob;
+    public RectTransform? lookArea;
+    public List<OnScreenButton> buttons = new();
+
+    private readonly long[] pressedFrame = new long[6];
+    private readonly bool[] held = new bool[6];
+    private bool dragStick, dragLook;
+    private Vector2 lastPointer;
+
+    public static OnScreenControls? instance
+    {
+        get => Instance<OnScreenControls>.Value;
+        set => Instance<OnScreenControls>.Value = value;
+    }
+
+    /// <summary>The stick's deflection, each axis -1..1 (up is +y).</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>Pointer travel over the look area in this frame, in window pixels (up is +y).</summary>
+    public Vector2 LookDrag { get; private set; }
+
+    public bool IsHeld(PadAction a) => held[(int)a];
+
+    /// <summary>Whether the button went down in the last frame's update.</summary>
+    public bool WentDown(PadAction a) => pressedFrame[(int)a] == Time.frameCount - 1;
+
+    protected override void Awake() => instance = this;
+
+    protected override void LateUpdate()
+    {
+        var input = Engine.Input;
+        var scale = canvas != null ? canvas.Scale : 1f;
+        var at = input.PointerPosition / scale;
+        var down = input.GetMouseButton(0);
+        if (input.GetMouseButtonDown(0))
+        {
+            dragStick = Inside(stickBase, at);
+            dragLook = !dragStick && Inside(lookArea, at) && !OnAnyButton(at);
+            lastPointer = input.PointerPosition;
+        }
+        if (!down) dragStick = dragLook = false;
+
+        Stick = Vector2.Zero;
+        if (dragStick && stickBase != null)
+        {
+            var r = stickBase.Rect;
+            var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+            var off = (at - centre) / (r.width / 2);
+            if (off.LengthSquared() > 1) off = Vector2.Normalize(off);
+            Stick = new Vector2(off.X, -off.Y);
+        }
+        LookDrag = dragLook ? new Vector2(input.PointerPosition.X - lastPointer.X, lastPointer.Y - input.PointerPosition.Y) : Vector2.Zero;
+        lastPointer = input.PointerPosition;
+        ShowKnob(input);
+
+        Array.Clear(held);
+        foreach (var b in buttons)
+        {
+            if (!b.gameObject.activeInHierarchy) { b.PointerHeld = b.Lit = false; continue; }
+            var rt = b.GetComponent<RectTransform>();
+            b.PointerHeld = down && !dragStick && !dragLook && Inside(rt, at);
+            var keyed = false;
+            foreach (var k in b.keys) keyed |= input.GetKey(k);
+            if (b.mouseButton >= 0) keyed |= input.GetMouseButton(b.mouseButton) && !Engine.Ui.PointerOverUi;
+            b.Lit = b.PointerHeld || keyed;
+            if (b.PointerHeld) held[(int)b.action] = true;
+            if (b.GetComponent<Image>() is { } img) img.color = b.Lit ? b.heldColor : b.idleColor;
+        }
+        for (var i = 0; i < held.Length; i++)
+            if (held[i] && !heldBefore[i]) pressedFrame[i] = Time.frameCount;
+        Array.Copy(held, heldBefore, held.Length);
+    }
+
+    private readonly bool[] heldBefore = new bool[6];
+
+    private void ShowKnob(InputState input)
+    {
+        if (stickKnob == null || stickBase == null) return;
+        var v = Stick;
+        if (v == Vector2.Zero) v = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
+        var radius = stickBase.Rect.width / 2 - stickKnob.sizeDelta.X / 2;
+        stickKnob.anchoredPosition = new Vector2(v.X, -v.Y) * MathF.Max(0, radius);
+    }
+
+    private bool OnAnyButton(Vector2 at)
+    {
+        foreach (var b in buttons)
+            if (b.gameObject.activeInHierarchy && Inside(b.GetComponent<RectTransform>(), at)) return true;
+        return false;
+    }
+
+    private static bool Inside(RectTransform? rt, Vector2 at) => rt != null && rt.gameObject.activeInHierarchy && rt.Rect.Contains(at);
+}

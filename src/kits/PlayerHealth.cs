@@ -1,0 +1,56 @@
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>
+/// The player's health: changed by a signed amount, shown on the HUD's health slider. At zero the
+/// player can no longer move or shoot and is removed (the game fails the level 2 s later).
+/// </summary>
+public sealed class PlayerHealth : Behaviour, IDamageable
+{
+    public float maxHealth = 300f;
+    public float startHealth = 300f;
+
+    /// <summary>The HUD slider that shows the health (0..maxHealth).</summary>
+    public Slider? healthSlider;
+
+    public UiEvent onDeath { get; } = new();
+
+    private float current = -1f;
+
+    public float currentHealth => current < 0 ? startHealth : current;
+    public bool IsAlive => currentHealth > 0f;
+
+    protected override void Awake()
+    {
+        current = Math.Clamp(startHealth, 0f, maxHealth);
+        ShowOnSlider();
+    }
+
+    /// <summary>Changes the health by a signed amount, kept within 0..maxHealth.</summary>
+    public void ChangeHealth(float amount)
+    {
+        if (!IsAlive || float.IsNaN(amount)) return;
+        current = Math.Clamp(currentHealth + amount, 0f, maxHealth);
+        ShowOnSlider();
+        if (current <= 0f) Die();
+    }
+
+    public void TakeDamage(float amount, SceneObject? source) => ChangeHealth(-MathF.Abs(amount));
+
+    private void ShowOnSlider()
+    {
+        if (healthSlider == null) return;
+        healthSlider.minValue = 0;
+        healthSlider.maxValue = maxHealth;
+        healthSlider.value = currentHealth;
+    }
+
+    private void Die()
+    {
+        foreach (var c in GetComponents<ThirdPersonController>()) c.enabled = false;
+        foreach (var c in GetComponents<ShooterWeapons>()) c.enabled = false;
+        onDeath.Invoke();
+        if (GetComponent<DestroyAfterDelay>() == null) gameObject.AddComponent<DestroyAfterDelay>();
+    }
+}

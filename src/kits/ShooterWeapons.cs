@@ -1,0 +1,133 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+public enum Weapon { Gun, Bow }
+
+/// <summary>
+/// The player's gun and bow. The gun fires where the camera's centre points while the fire control is
+/// held; the bow draws while it is held and looses an arrow on release, harder the longer the draw.
+/// </summary>
+public sealed class ShooterWeapons : Behaviour
+{
+    public Weapon weapon = Weapon.Gun;
+    public SceneObject? gunObject;
+    public SceneObject? bowObject;
+    public bool hasGun = true;
+    public bool hasBow = true;
+
+    public float gunDamage = 34f;
+    public float gunRange = 90f;
+    public float fireInterval = 0.16f;
+    public int ammo = 150;
+    public int arrows = 15;
+
+    /// <summary>Where aiming starts from; the main camera when unset.</summary>
+    public Transform? aimCamera;
+    public Material? tracerMaterial;
+
+    private float nextShot;
+    private bool switchQueued;
+
+    public int ShotsFired { get; private set; }
+
+    public Bow? CurrentBow => weapon == Weapon.Bow ? bowObject?.GetComponent<Bow>() : null;
+
+    protected override void Start() => Show();
+
+    protected override void Update()
+    {
+        if (KitInput.SwitchWeaponDown) switchQueued = true;
+        if (switchQueued)
+        {
+            switchQueued = false;
+            var next = weapon == Weapon.Gun ? Weapon.Bow : Weapon.Gun;
+            if ((next == Weapon.Bow && hasBow) || (next == Weapon.Gun && hasGun)) Select(next);
+        }
+        var fire = KitInput.Fire;
+        if (weapon == Weapon.Gun)
+        {
+            if (fire && Time.time >= nextShot && ammo > 0) FireGun();
+        }
+        else if (CurrentBow is { } bow)
+        {
+            if (fire && arrows > 0) bow.Draw(Time.deltaTime);
+            else if (bow.IsDrawn) Loose(bow);
+        }
+    }
+
+    public void Select(Weapon w)
+    {
+        weapon = w;
+        Show();
+    }
+
+    public void AddAmmo(int rounds) => ammo += Math.Max(0, rounds);
+
+    public string Describe() => weapon == Weapon.Gun ? $"GUN  {ammo}" : $"BOW  {arrows}";
+
+    private void Show()
+    {
+        gunObject?.SetActive(weapon == Weapon.Gun);
+        bowObject?.SetActive(weapon == Weapon.Bow);
+    }
+
+    /// <summary>The ray the player aims along: from the camera's centre, starting level with the player.</summary>
+    public Ray AimRay()
+    {
+        var cam = aimCamera ?? Camera.main?.transform;
+        var chest = transform.Position + Vector3.UnitY * 1.4f;
+        if (cam == null) return new Ray(chest, transform.Forward);
+        var ahead = MathF.Max(0f, Vector3.Dot(chest - cam.Position, cam.Forward));
+        return new Ray(cam.Position + cam.Forward * ahead, cam.Forward);
+    }
+
+    public void FireGun()
+    {
+        nextShot = Time.time + fireInterval;
+        ammo--;
+        ShotsFired++;
+        var ray = AimRay();
+        var muzzle = transform.Position + Vector3.UnitY * 1.4f + transform.Forward * 0.6f;
+        var end = ray.GetPoint(gunRange);
+        if (Physics.Raycast(ray, out var hit, gunRange, KitLayers.PlayerShots))
+        {
+            end = hit.point;
+            hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(gunDamage, gameObject);
+        }
+        Tracer.Spawn(muzzle, end, tracerMaterial);
+    }
+
+    private void Loose(Bow bow)
+    {
+        var power = bow.Release();
+        if (power < 0.1f) return;
+        arrows--;
+        ShotsFired++;
+        var ray = AimRay();
+        var from = transform.Position + Vector3.UnitY * 1.5f + transform.Forward * 0.7f;
+        var aimPoint = Physics.Raycast(ray, out var hit, 200f, KitLayers.PlayerShots) ? hit.point : ray.GetPoint(200f);
+        var dir = Vector3.Normalize(aimPoint - from);
+        Arrow.Launch(from, dir * (bow.arrowSpeed * (0.4f + 0.6f * power)), bow.maxDamage * power, gameObject, tracerMaterial);
+    }
+}
+
+/// <summary>A shot's streak of light, gone after a moment.</summary>
+public static class Tracer
+{
+    public static SceneObject Spawn(Vector3 from, Vector3 to, Material? material)
+    {
+        var o = new SceneObject("Tracer");
+        var mid = (from + to) / 2;
+        var len = Vector3.Distance(from, to);
+        o.transform.Position = mid;
+        if (len > 1e-3f) o.transform.Rotation = MathX.LookRotation(to - from);
+        o.transform.LocalScale = new Vector3(0.04f, 0.04f, MathF.Max(len, 0.01f));
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = PrimitiveMesh.Box;
+        r.material = material ?? new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true };
+        Behaviour.Destroy(o, 0.06f);
+        return o;
+    }
+}

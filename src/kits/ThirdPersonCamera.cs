@@ -1,0 +1,67 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>
+/// The shooter kit's camera: orbits behind and above its target with the look controls, pulls in
+/// where a wall stands between, and, with <see cref="lockCamera"/> on, swings round behind the
+/// target's heading instead of orbiting freely. Moves every physics step, then lets the game know.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    public SceneObject? target;
+    public bool lockCamera;
+    public float distance = 4.5f;
+    public float height = 1.7f;
+
+    /// <summary>Sideways offset, so the player stands a little left of the aim point.</summary>
+    public float shoulder = 0.6f;
+    public float aimDistance = 2.6f;
+    public float minPitch = -35f;
+    public float maxPitch = 60f;
+    public float lockFollowRate = 4f;
+    public bool aiming;
+
+    private float yaw;
+    private float pitch = 12f;
+    private bool placed;
+
+    public float Yaw => yaw;
+    public float Pitch => pitch;
+    public int Steps { get; private set; }
+
+    protected override void Update()
+    {
+        var look = KitInput.LookDegrees;
+        yaw += look.X;
+        pitch = Math.Clamp(pitch - look.Y, minPitch, maxPitch);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target.Exists() && target!.activeInHierarchy)
+        {
+            var t = target.transform;
+            if (!placed)
+            {
+                yaw = t.EulerAngles.Y;
+                placed = true;
+            }
+            if (lockCamera) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, lockFollowRate * Time.fixedDeltaTime);
+            var rot = MathX.FromEuler(pitch, yaw, 0);
+            var pivot = t.Position + Vector3.UnitY * height;
+            var back = aiming ? aimDistance : distance;
+            var side = Vector3.Transform(Vector3.UnitX, rot) * (lockCamera ? 0f : shoulder);
+            var wanted = pivot + side - Vector3.Transform(Vector3.UnitZ, rot) * back;
+            var dir = wanted - pivot;
+            var len = dir.Length();
+            if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
+                wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
+            transform.Position = wanted;
+            transform.Rotation = rot;
+        }
+        Steps++;
+        KitHooks.Call(KitHooks.CameraStepped, this, Engine, "camera step");
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+public enum VehicleKind { Car, ATV }
+
+/// <summary>
+/// Arcade handling for a car or an ATV: throttle and brake on the vertical control, steering that
+/// grows with speed, a bump that takes speed off against walls, and gravity. R (or Back), a fall off
+/// the world or a roll onto its roof asks for a reposition: the scene puts the vehicle back.
+/// </summary>
+public sealed class VehicleController : Behaviour
+{
+    public VehicleKind kind = VehicleKind.Car;
+    public float maxSpeed = 26f;
+    public float reverseSpeed = 7f;
+    public float acceleration = 11f;
+    public float braking = 22f;
+    public float rollingDrag = 3f;
+
+    /// <summary>Degrees per second of turn at full steering lock and speed.</summary>
+    public float steerRate = 95f;
+
+    /// <summary>Whether the player drives it now.</summary>
+    public bool controlled = true;
+
+    /// <summary>Below this height the vehicle has left the world and is put back.</summary>
+    public float fallLimit = -30f;
+
+    /// <summary>Raised with the vehicle's transform when it should be put back on the road.</summary>
+    public UiEvent<Transform> onReposition { get; } = new();
+
+    private CharacterMover? mover;
+    private float speed;
+    private float verticalSpeed;
+    private bool repositionQueued;
+
+    public float Speed => speed;
+    public int Repositions { get; private set; }
+
+    /// <summary>The defaults for a kind: the ATV is slower and turns sharper.</summary>
+    public void UseKind(VehicleKind k)
+    {
+        kind = k;
+        if (k == VehicleKind.ATV)
+        {
+            maxSpeed = 18f;
+            acceleration = 13f;
+            steerRate = 130f;
+        }
+    }
+
+    protected override void Awake() => mover = GetComponent<CharacterMover>();
+
+    protected override void Update()
+    {
+        if (controlled && KitInput.RepositionDown) repositionQueued = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.fixedDeltaTime;
+        var input = controlled ? KitInput.Move : Vector2.Zero;
+        var throttle = input.Y;
+        if (throttle > 0.05f)
+            speed = speed < 0 ? MathX.MoveTowards(speed, 0, braking * dt) : MathX.MoveTowards(speed, maxSpeed * throttle, acceleration * dt);
+        else if (throttle < -0.05f)
+            speed = speed > 0 ? MathX.MoveTowards(speed, 0, braking * dt) : MathX.MoveTowards(speed, -reverseSpeed, acceleration * dt);
+        else speed = MathX.MoveTowards(speed, 0, rollingDrag * dt);
+
+        var grip = Math.Clamp(MathF.Abs(speed) / 6f, 0f, 1f);
+        var turn = input.X * steerRate * grip * MathF.Sign(speed) * dt;
+        if (turn != 0) transform.Rotate(new Vector3(0, turn, 0), true);
+
+        var move = transform.Forward * (speed * dt);
+        move.Y = 0;
+        if (mover != null && mover.isActiveAndEnabled)
+        {
+            verticalSpeed = mover.isGrounded ? -2f : verticalSpeed + Physics.gravity.Y * dt;
+            var before = transform.Position;
+            mover.Move(move + new Vector3(0, verticalSpeed * dt, 0));
+            if ((mover.collisionFlags & CollisionFlags.Sides) != 0)
+            {
+                var made = Vector3.Dot(transform.Position - before, transform.Forward);
+                var wanted = speed * dt;
+                if (MathF.Abs(wanted) > 1e-4f && made / wanted < 0.6f) speed *= 0.6f;
+            }
+        }
+        else transform.Position += move;
+
+        if (repositionQueued || transform.Position.Y < fallLimit || transform.Up.Y < 0.2f) Reposition();
+        repositionQueued = false;
+    }
+
+    /// <summary>Stops the vehicle, sets it upright and asks the scene to put it back.</summary>
+    public void Reposition()
+    {
+        speed = 0;
+        verticalSpeed = 0;
+        Repositions++;
+        transform.EulerAngles = new Vector3(0, transform.EulerAngles.Y, 0);
+        onReposition.Invoke(transform);
+    }
+}
