@@ -52,6 +52,9 @@ public sealed partial class gameManager : Behaviour
 
     private static readonly WaitSeconds TypeStartWait = new(0.2f);
 
+    /// <summary>The level being played has a time limit (kept apart from <see cref="LevelNumber"/>, which moves on at completion).</summary>
+    private bool clockRuns;
+
     /// <summary>The level being played (from the table), or null when the table is empty.</summary>
     public LevelsData? CurrentLevel => LevelNumber >= 0 && LevelNumber < AllLevelsData.Count ? AllLevelsData[LevelNumber] : null;
 
@@ -109,7 +112,7 @@ public sealed partial class gameManager : Behaviour
 
     protected override void Update()
     {
-        if (CurrentLevel is { IfLevelConsistTime: true }) GameTimer();
+        if (clockRuns) GameTimer();
     }
 
     /// <summary>"Level_Number" as the reports write it.</summary>
@@ -132,6 +135,7 @@ public sealed partial class gameManager : Behaviour
     {
         var level = CurrentLevel;
         gameTime = level?.LevelsTime ?? 0f;
+        clockRuns = level?.IfLevelConsistTime ?? false;
         IsGameStart = true;
         Story?.SetActive(false);
         level?.Levels?.SetActive(true);

@@ -27,6 +27,7 @@ public static partial class GameplayScene
         start.transform.LocalPosition = new Vector3(0, 0, -42);
         StartPad(t, art, start.transform.LocalPosition);
         GoalMarker(t, art, new Vector3(0, 0, 42));
+        SetUp(t);
         Tasks(t, "Drive down the street to the orange marker", "Nearly there: stop on the marker", "Marker reached");
         return new LevelPlan(0f, "The city is quiet tonight. Take the car down the main street and stop at the orange marker at its end.");
     }
@@ -56,6 +57,7 @@ public static partial class GameplayScene
         radio.AddComponent<AudioSource>(s => { s.clip = SoundClips.Beep; s.volume = 0.6f; });
         radio.AddComponent<Invoke>();
 
+        SetUp(t);
         Tasks(t, "Hold the yard: clear three waves", "Wave down - the next one is coming", "Last wave: finish them", "Yard cleared");
         return new LevelPlan(75f, "They are coming for the yard. Hold out against three waves before the clock runs out.");
     }
@@ -71,6 +73,7 @@ public static partial class GameplayScene
         start.transform.LocalPosition = new Vector3(0, 0, -length / 2 + 6);
         StartPad(t, art, start.transform.LocalPosition);
         GoalMarker(t, art, new Vector3(0, 0, length / 2 - 6));
+        SetUp(t);
         Tasks(t, $"Mission {index + 1}: reach the orange marker", "Keep going", "Marker reached");
         return new LevelPlan(index % 3 == 0 ? 60f + index * 10f : 0f, $"Mission {index + 1}. Get to the orange marker at the end of the road.");
     }
@@ -106,6 +109,10 @@ public static partial class GameplayScene
             }
         }
     }
+
+    /// <summary>The level starts on foot; a moment later its map shows.</summary>
+    private static void SetUp(Transform parent) =>
+        new SceneObject("LevelSetUp", parent).AddComponent<AutoActiveObjects>(a => a.Delay = 1f);
 
     private static void StartPad(Transform parent, Art art, Vector3 at) =>
         Shape(parent, "StartPad", PrimitiveMesh.Cylinder, at + new Vector3(0, 0.03f, 0), new(5, 0.04f, 5), art.StartPad);

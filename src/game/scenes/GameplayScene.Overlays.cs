@@ -90,10 +90,11 @@ public static partial class GameplayScene
         // The world map, under the buttons: shrunk to nothing until the level's set-up restores it.
         var mapCanvas = UiKit.Canvas("WorldMapCanvas", 8).transform;
         var map = UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 330), new(1, 0));
-        UiKit.Box(map.transform, "WorldMapGround", Color.Hex("#5E8C4A"), 12f).Stretch(12);
-        UiKit.Box(map.transform, "WorldMapRoad", Color.Hex("#3B3F46"), 0f).Place(new(0.5f, 0.5f), Vector2.Zero, new(36, 300));
-        UiKit.Box(map.transform, "WorldMapPlayer", UiKit.Accent, 10f).Place(new(0.5f, 0.5f), new(0, 80), new(22, 22));
-        UiKit.Label(map.transform, "WorldMapTitle", "MAP", UiKit.SmallSize, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(22, 18), new(120, 40));
+        // Everything on the map hangs on anchors alone, so it shrinks away with the map.
+        Span(UiKit.Box(map.transform, "WorldMapGround", Color.Hex("#5E8C4A"), 12f), new(0.04f, 0.04f), new(0.96f, 0.96f));
+        Span(UiKit.Box(map.transform, "WorldMapRoad", Color.Hex("#3B3F46"), 0f), new(0.45f, 0.06f), new(0.55f, 0.94f));
+        Span(UiKit.Box(map.transform, "WorldMapGoal", UiKit.Accent, 10f), new(0.46f, 0.1f), new(0.54f, 0.16f));
+        Span(UiKit.Box(map.transform, "WorldMapPlayer", UiKit.Calm, 10f), new(0.47f, 0.8f), new(0.53f, 0.86f));
         ui.WorldMap = map.gameObject;
 
         // The in-play offer's button (the advert side binds it), right middle.
@@ -114,6 +115,14 @@ public static partial class GameplayScene
         fader.defaultState = "Clear";
         fader.OnBool("IsFade", true, "Fade", from: "Clear");
         ui.Fading = fade.gameObject;
+    }
+
+    private static void Span(RectTransform rt, Vector2 min, Vector2 max)
+    {
+        rt.anchorMin = min;
+        rt.anchorMax = max;
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
     }
 
     private static RectTransform Counter(Transform hud, string name, string caption, string valueName, float y, Color tint, out Text value)
@@ -158,7 +167,7 @@ public static partial class GameplayScene
     {
         var canvas = UiKit.Canvas("Dialogs", 20).transform;
 
-        var pause = UiKit.Dialog(canvas, "PauseDialog", new(820, 700), "PAUSED");
+        var pause = UiKit.Dialog(canvas, "PauseDialog", new(820, 630), "PAUSED");
         UiKit.Label(pause.transform, "PauseHint", "Esc resumes. Progress in this level is kept while paused.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
             .Place(new(0.5f, 0), new(0, 130), new(740, 90), new(0.5f, 0));
         ui.On(DialogButton(pause, "ResumeBtn", "RESUME", UiKit.Go, 250), (gm, _) => gm.Resume());
@@ -196,7 +205,7 @@ public static partial class GameplayScene
         ui.On(DialogButton(failed, "MenuBtn", "MAIN MENU", UiKit.AccentDark, 420), (gm, _) => gm.Menu());
         ui.FailedDialog = failedShade.gameObject;
 
-        var settings = UiKit.Dialog(canvas, "SettingsDialog", new(820, 600), "SETTINGS");
+        var settings = UiKit.Dialog(canvas, "SettingsDialog", new(820, 500), "SETTINGS");
         UiKit.Label(settings.transform, "SettingsHint", "The game waits while this is open.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
             .Place(new(0.5f, 0), new(0, 130), new(740, 60), new(0.5f, 0));
         var audio = DialogButton(settings, "AudioBtn", "SOUND & MUSIC", UiKit.Calm, 230);
