@@ -76,12 +76,17 @@ internal sealed class DesktopHost : IDisposable
 
     private int RunWindow(TextWriter errors)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            errors.WriteLine($"The game window cannot be opened: {problem}. Use --headless to run without a window.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
         {
-            errors.WriteLine("The game window could not be opened. Is a display available (DISPLAY set)? Use --headless to run without one.");
+            errors.WriteLine("The game window could not be opened. Use --headless to run without a window.");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

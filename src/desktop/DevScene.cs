@@ -107,7 +107,32 @@ internal static class DevScene
         sr.size = new Vector2(1.4f, 1.4f);
         sr.color = new Color(1f, 0.9f, 0.3f);
 
-        BuildOverlay();
+        var hum = new SceneObject("Hum");
+        var source = hum.AddComponent<AudioSource>();
+        source.clip = Tone("hum", 110f, 2f, 0.2f);
+        source.loop = true;
+        source.volume = 0.3f;
+        source.outputMixerGroup = "Music";
+        source.playOnAwake = true;
+        var click = Tone("click", 880f, 0.08f, 0.5f);
+        var clicks = hum.AddComponent<AudioSource>();
+
+        BuildOverlay(() => clicks.PlayOneShot(click));
+    }
+
+    /// <summary>A soft sine tone made by code, faded in and out so it loops and ends without a click.</summary>
+    private static AudioClip Tone(string name, float hz, float seconds, float level)
+    {
+        const int rate = 22050;
+        var n = (int)(rate * seconds);
+        var samples = new float[n];
+        var fade = Math.Min(n / 4, rate / 50);
+        for (var i = 0; i < n; i++)
+        {
+            var env = Math.Min(1f, Math.Min(i, n - 1 - i) / (float)Math.Max(1, fade));
+            samples[i] = MathF.Sin(MathF.Tau * hz * i / rate) * level * env;
+        }
+        return new AudioClip(name, samples, 1, rate);
     }
 
     private static void PointLight(string name, Vector3 at, Color color, float intensity, float range)
@@ -172,7 +197,7 @@ internal static class DevScene
     private static readonly Color Accent = Color.Hex("#FF8A1F");
     private static readonly Color Light = Color.Hex("#F4F6FA");
 
-    private static void BuildOverlay()
+    private static void BuildOverlay(Action clickSound)
     {
         var canvas = new SceneObject("Dev canvas");
         canvas.AddComponent<Canvas>().sortingOrder = 0;
@@ -189,10 +214,10 @@ internal static class DevScene
         Label(sideT, "Centred label", "Centred, small", 24, TextAnchor.MiddleCenter, Accent).Place(new(0, 0), new(30, 70), new(500, 40), new(0, 0));
 
         var looks = side.gameObject.AddComponent<ShowLooks>();
-        Button(sideT, "Normal button", "Normal", 130);
-        looks.hover = Button(sideT, "Hover button", "Hover", 230);
-        looks.pressed = Button(sideT, "Pressed button", "Pressed", 330);
-        Button(sideT, "Disabled button", "Disabled", 430).interactable = false;
+        Button(sideT, "Normal button", "Normal", 130, clickSound);
+        looks.hover = Button(sideT, "Hover button", "Hover", 230, clickSound);
+        looks.pressed = Button(sideT, "Pressed button", "Pressed", 330, clickSound);
+        Button(sideT, "Disabled button", "Disabled", 430, clickSound).interactable = false;
 
         // A slider at 70 %.
         var track = Box(sideT, "Volume", Color.Hex("#2B3F63"), 12).Place(new(0, 0), new(30, 560), new(380, 36), new(0, 0));
@@ -276,12 +301,16 @@ internal static class DevScene
         return rt;
     }
 
-    private static Button Button(Transform parent, string name, string caption, float y)
+    private static Button Button(Transform parent, string name, string caption, float y, Action clickSound)
     {
         var rt = Box(parent, name, Accent, 16).Place(new(0, 0), new(30, y), new(400, 80), new(0, 0));
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = rt.gameObject.GetComponent<Image>();
-        b.onClick.AddListener(() => Debug.Log(caption + " pressed"));
+        b.onClick.AddListener(() =>
+        {
+            Debug.Log(caption + " pressed");
+            clickSound();
+        });
         Label(rt.transform, name + " text", caption, 40, TextAnchor.MiddleCenter, Light).Stretch(8);
         return b;
     }

@@ -23,7 +23,7 @@ internal static class GameProcess
         }
     }
 
-    public static Outcome Run(IEnumerable<string> args, int timeoutSeconds = 120)
+    public static Outcome Run(IEnumerable<string> args, int timeoutSeconds = 120, string? display = "keep")
     {
         var dll = Path.Combine(GameFolder, "Rideout.Desktop.dll");
         Assert.True(File.Exists(dll), $"The game is not built at {dll}.");
@@ -36,6 +36,11 @@ internal static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = GameFolder,
         };
+        if (display != "keep")
+        {
+            if (display == null) info.Environment.Remove("DISPLAY");
+            else info.Environment["DISPLAY"] = display;
+        }
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);

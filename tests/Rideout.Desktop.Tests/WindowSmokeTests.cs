@@ -73,6 +73,17 @@ public class WindowSmokeTests
     }
 
     [Theory]
+    [InlineData(null, "no display is set")]
+    [InlineData(":9917", "the display :9917 cannot be reached")]
+    public void Without_a_reachable_display_the_window_run_ends_with_a_plain_message(string? display, string message)
+    {
+        using var tmp = new TempFolder();
+        var run = GameProcess.Run(new[] { "--frames", "5", "--data-dir", tmp.Path }, display: display);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("The game window cannot be opened: " + message, run.Errors);
+    }
+
+    [Theory]
     [InlineData("--frames nope", "--frames wants a whole number")]
     [InlineData("--headless --scene Nowhere --frames 1", "There is no scene named \"Nowhere\"")]
     public void Mistakes_on_the_command_line_end_with_code_2_and_a_plain_message(string line, string message)
