@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Rideout.Platform;
 
@@ -248,12 +249,10 @@ public sealed class Transform
     {
         // The local matrix is scale * rotation * translation: the rotation's rows, each scaled,
         // over the position. Built row by row, then multiplied into the parent's world rows.
-        var q = localRotation;
-        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
-        float xy = q.X * q.Y, wz = q.Z * q.W, xz = q.Z * q.X, wy = q.Y * q.W, yz = q.Y * q.Z, wx = q.X * q.W;
-        var r0 = new Vector4(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy), 0f) * localScale.X;
-        var r1 = new Vector4(2f * (xy - wz), 1f - 2f * (zz + xx), 2f * (yz + wx), 0f) * localScale.Y;
-        var r2 = new Vector4(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (yy + xx), 0f) * localScale.Z;
+        var (r0, r1, r2) = RotationRows(localRotation);
+        r0 *= localScale.X;
+        r1 *= localScale.Y;
+        r2 *= localScale.Z;
         var p = parent;
         if (p == null)
         {
@@ -283,6 +282,28 @@ public sealed class Transform
         if (p == null) worldRotation = localRotation;
         else worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
         rotationDirty = false;
+    }
+
+    /// <summary>
+    /// The rows of a unit quaternion's rotation matrix, the same values the matrix built from it
+    /// holds, with shuffles doing the products: row 0 is (1 - 2(yy + zz), 2(xy + wz), 2(xz - wy)).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector4, Vector4, Vector4) RotationRows(Quaternion rotation)
+    {
+        var q = rotation.AsVector128();
+        var q2 = q + q;
+        // Each row is e + a * sa + b * sb, where a and b are products of one component with a doubled one.
+        var a0 = Vector128.Shuffle(q, Vector128.Create(1, 0, 0, 3)) * Vector128.Shuffle(q2, Vector128.Create(1, 1, 2, 3));
+        var b0 = Vector128.Shuffle(q, Vector128.Create(2, 3, 3, 3)) * Vector128.Shuffle(q2, Vector128.Create(2, 2, 1, 3));
+        var a1 = Vector128.Shuffle(q, Vector128.Create(0, 2, 1, 3)) * Vector128.Shuffle(q2, Vector128.Create(1, 2, 2, 3));
+        var b1 = Vector128.Shuffle(q, Vector128.Create(3, 0, 3, 3)) * Vector128.Shuffle(q2, Vector128.Create(2, 0, 0, 3));
+        var a2 = Vector128.Shuffle(q, Vector128.Create(0, 1, 1, 3)) * Vector128.Shuffle(q2, Vector128.Create(2, 2, 1, 3));
+        var b2 = Vector128.Shuffle(q, Vector128.Create(3, 3, 0, 3)) * Vector128.Shuffle(q2, Vector128.Create(1, 0, 0, 3));
+        var r0 = Vector128.Create(1f, 0f, 0f, 0f) + (a0 * Vector128.Create(-1f, 1f, 1f, 0f) + b0 * Vector128.Create(-1f, 1f, -1f, 0f));
+        var r1 = Vector128.Create(0f, 1f, 0f, 0f) + (a1 * Vector128.Create(1f, -1f, 1f, 0f) + b1 * Vector128.Create(-1f, -1f, 1f, 0f));
+        var r2 = Vector128.Create(0f, 0f, 1f, 0f) + (a2 * Vector128.Create(1f, 1f, -1f, 0f) + b2 * Vector128.Create(1f, -1f, -1f, 0f));
+        return (r0.AsVector4(), r1.AsVector4(), r2.AsVector4());
     }
 
     private static Vector4 Row(Vector4 r, Vector4 px, Vector4 py, Vector4 pz) =>
