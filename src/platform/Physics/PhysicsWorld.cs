@@ -671,8 +671,7 @@ public sealed class PhysicsWorld
     /// Each frame before the every-frame callbacks, after the overlay had its look: a press that the
     /// overlay did not take casts the main camera's ray through the pointer; the collider it hits
     /// (solid ones, on the default ray-cast layers) hears <c>OnPointerDown</c>, then
-    /// <c>OnPointerDrag</c> every later frame while the button is held (with the pointer's movement
-    /// since the last frame, which may be zero), and <c>OnPointerUp</c> when the
+    /// <c>OnPointerDrag</c> on each frame the pointer moves while held, and <c>OnPointerUp</c> when the
     /// button is let go, wherever the pointer is then. The collider's object and its body's object are
     /// told, as with triggers.
     /// </summary>
@@ -698,7 +697,8 @@ public sealed class PhysicsWorld
         }
         else if (pressed != null && input.GetMouseButton(0))
         {
-            SendPointer(1, new PointerEvent(pos, pos - lastPointer, 0));
+            var delta = pos - lastPointer;
+            if (delta != Vector2.Zero) SendPointer(1, new PointerEvent(pos, delta, 0));
         }
         else if (pressed != null && !input.GetMouseButton(0))
         {
