@@ -297,13 +297,22 @@ public class PointerOnColliderTests
     {
         var f = new Fixture(buttonInFront: false);
         var centre = new Vector2(960, 540);
-        f.Host.Drag(centre, centre + new Vector2(300, 0), frames: 3);
-        Assert.Equal(new[] { "PointerDown", "PointerDrag", "PointerDrag", "PointerDrag", "PointerUp" }, f.Target.Events);
+        f.Host.Input.SetPointer(centre);
+        f.Host.Input.SetMouseButton(0, true);
+        f.Host.Step();
+        f.Host.Step(); // held still: no drag
+        f.Host.Input.SetPointer(centre + new Vector2(600, 0)); // off the object: the press stays its own
+        f.Host.Step();
+        f.Host.Input.SetMouseButton(0, false);
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(new[] { "PointerDown", "PointerDrag", "PointerUp" }, f.Target.Events);
+        Assert.Equal(new[] { new Vector2(600, 0) }, f.Target.Drags);
 
         // A press beside the object, or on the overlay's label, reaches nothing.
         f.Host.Click(new Vector2(100, 540));
         f.Host.Click(new Vector2(50, 30));
-        Assert.Equal(5, f.Target.Events.Count);
+        Assert.Equal(3, f.Target.Events.Count);
     }
 
     [Fact]

@@ -29,7 +29,13 @@ internal sealed class PhysicsProbe : Behaviour
 
     protected internal override void OnCollisionExit(Collision c) => Events.Add("CollisionExit " + c.gameObject.name);
     protected internal override void OnPointerDown(PointerEvent e) => Events.Add("PointerDown");
-    protected internal override void OnPointerDrag(PointerEvent e) => Events.Add("PointerDrag");
+    public readonly List<Vector2> Drags = new();
+
+    protected internal override void OnPointerDrag(PointerEvent e)
+    {
+        Events.Add("PointerDrag");
+        Drags.Add(e.Delta);
+    }
     protected internal override void OnPointerUp(PointerEvent e) => Events.Add("PointerUp");
 }
 
