@@ -97,7 +97,7 @@ public class MenuTests
         new object[] { "privacy page", (Action<MenuFixture>)(f => f.Press("Privacy")), false },
         new object[] { "settings page", (Action<MenuFixture>)(f => f.Press("Settings")), false },
         new object[] { "back from the level page", (Action<MenuFixture>)(f => { f.Press("Play"); f.Run(2.1); f.Press("BackButton"); }), true },
-        new object[] { "settings closed", (Action<MenuFixture>)(f => { f.Press("Settings"); f.Press("SoundSettingsOkBtn"); }), true },
+        new object[] { "settings closed", (Action<MenuFixture>)(f => { f.Press("Settings"); f.Press("SettingsOk"); }), true },
     };
 
     [Theory]
@@ -155,24 +155,38 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_settings_button_opens_the_sound_managers_page_and_its_switches_are_kept()
+    public void The_settings_page_switches_music_and_sound_through_the_sound_manager_and_the_next_start_keeps_them()
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
         f.FromSplash();
+        var music = f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!;
         f.Press("Settings");
-        Assert.True(f.Shown("SoundSettings"));
-        f.Press("MusicToggle");
-        f.Press("SoundToggle");
-        Assert.Equal(0, f.Int("Music"));
-        Assert.Equal(0, f.Int("Sound"));
-        Assert.False(f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!.isPlaying);
-        f.Press("SoundSettingsOkBtn");
-        Assert.False(f.Shown("SoundSettings"));
+        Assert.True(f.Shown("SettingsPanel"));
+        Assert.True(f.Controller.Isprivacy);
+        Assert.True(f.Host.Object("MenuMusicToggle").GetComponent<Toggle>()!.isOn);
+        f.Press("MenuMusicToggle");
+        f.Press("MenuSoundToggle");
+        f.Press("MenuVibrationToggle");
+        Assert.Equal(new[] { 0, 0, 0 }, new[] { "Music", "Sound", "Vibration" }.Select(f.Int));
+        Assert.False(music.isPlaying);
+        Assert.Equal(0f, f.Host.Engine.Audio.Volume);
+        f.Host.Object("MenuMusicSlider").GetComponent<Slider>()!.value = -12f;
+        Assert.Equal(-12f, f.Store.GetFloat("G_Music"));
+        Assert.True(f.Host.Engine.Audio.Mixer.GetFloat("Music", out var level) && level == -12f);
+        f.Press("SettingsOk");
+        Assert.False(f.Shown("SettingsPanel"));
         Assert.False(f.Controller.Isprivacy);
-        // The next start keeps them off.
+
+        // The next menu start keeps them off, and so does the sound manager's own page elsewhere.
         f.Host.Load(RideoutGame.MainMenu);
-        Assert.False(f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!.isPlaying);
-        Assert.False(f.Host.Object("MusicToggle").GetComponent<Toggle>()!.isOn);
+        Assert.False(music.isPlaying);
+        Assert.False(f.Host.Object("MenuMusicToggle").GetComponent<Toggle>()!.isOn);
+        Assert.Equal(-12f, f.Host.Object("MenuMusicSlider").GetComponent<Slider>()!.value);
+        f.Host.Load(RideoutGame.Splash);
+        var manager = SoundsManager.instance!;
+        Assert.False(manager.MusicToggle!.isOn);
+        Assert.Equal("MusicToggle", manager.MusicToggle.name);
+        Assert.Equal(-12f, manager.MusicSlider!.value);
     }
 }

@@ -3,7 +3,7 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>The main menu's dialogs (privacy, exit, the cash offer) and its loading screen.</summary>
+/// <summary>The main menu's dialogs (privacy, exit, settings, the cash offer) and its loading screen.</summary>
 public static partial class MainMenuScene
 {
     private static void BuildDialogs(Transform canvas, MainMenuController menu)
@@ -25,6 +25,57 @@ public static partial class MainMenuScene
         AddHeaderIcon(exit, "ExitIcon", Icons.Exit, UiKit.Danger);
         exit.SetActive(false);
         menu.ExitPanel = exit;
+    }
+
+    private static void BuildSettings(Transform canvas, MainMenuController menu)
+    {
+        var panel = UiKit.Modal(canvas, "SettingsPanel", new(1000, 860), "SETTINGS");
+        var shade = panel.transform.parent!.gameObject;
+        AddHeaderIcon(shade, "SettingsIcon", Icons.Gear, UiKit.Accent);
+
+        var rows = new (string Name, string Caption, Sprite Icon, string Key, Action<SoundsManager> Changed)[]
+        {
+            ("MenuMusicToggle", "MUSIC", Icons.Music, PrefKeys.Music, m => m.MusicController()),
+            ("MenuSoundToggle", "SOUND", Icons.Speaker, PrefKeys.Sound, m => m.SoundController()),
+            ("MenuVibrationToggle", "VIBRATION", Icons.Vibrate, PrefKeys.Vibration, m => m.VibrationController()),
+        };
+        var toggles = new Toggle[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (n, caption, icon, key, changed) = rows[i];
+            var y = 170f + i * 100f;
+            UiKit.Icon(panel.transform, n + "Icon", icon, new(64, 64), UiKit.Accent).Place(new(0, 0), new(110, y + 3), new(64, 64));
+            var toggle = UiKit.Toggle(panel.transform, n, caption, Prefs.GetInt(key) == 1, _ =>
+            {
+                if (SoundsManager.instance is { } m) changed(m);
+            });
+            toggle.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(200, y), new(690, 70));
+            toggles[i] = toggle;
+        }
+        var music = UiKit.Slider(panel.transform, "MenuMusicSlider", "MUSIC LEVEL", 0f, v => SoundsManager.instance?.SetMusicLevel(v));
+        music.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(110, 480), new(780, 86));
+        var sounds = UiKit.Slider(panel.transform, "MenuSoundSlider", "SOUND LEVEL", 0f, v => SoundsManager.instance?.SetSoundsLevel(v));
+        sounds.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(110, 590), new(780, 86));
+        foreach (var s in new[] { music, sounds })
+        {
+            // The sliders hand the mixer their raw level in decibels, as the sound manager's own do.
+            s.minValue = SoundsManagerObject.SliderMin;
+            s.maxValue = SoundsManagerObject.SliderMax;
+            s.SetValueWithoutNotify(SoundsManagerObject.SliderMax);
+            if (s.fill != null) s.fill.fillAmount = s.normalizedValue;
+        }
+        UiKit.AnswerRow(panel.transform, ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
+        shade.SetActive(false);
+        menu.gameObject.AddComponent<SettingsPageBinding>(b =>
+        {
+            b.Panel = shade;
+            b.MusicToggle = toggles[0];
+            b.SoundToggle = toggles[1];
+            b.VibrationToggle = toggles[2];
+            b.MusicSlider = music;
+            b.SoundsSlider = sounds;
+        });
+        menu.SettingsPanel = shade;
     }
 
     private static void BuildCashOffer(Transform canvas, MainMenuController menu)

@@ -35,6 +35,7 @@ public static partial class MainMenuScene
 
         var dialogs = UiKit.Canvas("DialogCanvas", 20);
         BuildDialogs(dialogs.transform, menu);
+        BuildSettings(dialogs.transform, menu);
         BuildCashOffer(dialogs.transform, menu);
 
         var loading = UiKit.Canvas("LoadingCanvas", 50);
