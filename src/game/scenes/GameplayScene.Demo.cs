@@ -16,9 +16,9 @@ public static partial class GameplayScene
     public static readonly (string Title, string Text)[] DemoCards =
     {
         ("WELCOME, RIDER", "This first ride shows you the ropes. Tap the button below whenever you are ready for the next tip."),
-        ("DRIVE", "W and S or the up and down arrows speed up and brake. A and D or the left and right arrows steer."),
-        ("YOUR MISSION", "The mission shows when a level starts. Follow it and watch the clock when a level has one."),
-        ("COINS", "Every robot you take down is worth 10 coins. Finish levels to open new ones on the level page."),
+        ("MOVE AND DRIVE", "W A S D or the arrow keys move you and steer. E gets you in and out of a vehicle, R puts it back on its wheels."),
+        ("AIM AND SHOOT", "Move the mouse to look around. Left click shoots, right click aims and Q switches weapons."),
+        ("YOUR MISSION", "Each level tells you its mission when it starts. Every robot you take down is worth 10 coins."),
         ("READY TO RIDE", "That is all you need. Ride on into the real game, or see these tips once more."),
     };
 
@@ -107,9 +107,9 @@ public static partial class GameplayScene
     {
         var layer = UiKit.Canvas("ActualGame", 12);
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
-            new[] { "W / S: speed up and brake", "A / D: steer", "Reach the orange marker" }, new(0, 1), new(40, -220));
+            new[] { "W A S D or arrows: drive and steer", "E: get in or out of a vehicle", "R: back on your wheels" }, new(0, 1), new(40, -300));
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "ROBOTS",
-            new[] { "Robots guard the streets", "Each one is worth 10 coins", "Watch the clock on timed levels" }, new(1, 1), new(-40, -220));
+            new[] { "Left click: shoot, right click: aim", "Q: switch weapons", "Each robot is worth 10 coins" }, new(1, 1), new(-40, -300));
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>
