@@ -5,6 +5,8 @@ namespace Rideout.Game;
 
 // The gameplay scene's overlays: the HUD, the objective story, the five dialogs, the rate prompt and
 // the loading screen. Buttons are made here and bound to the level controller once it exists.
+// Drawing order: tasks 5, world map 8, HUD 10, story 15, first-run hints up to 25, dialogs 28,
+// rate prompt 30, fade 35, loading screen 40 (the sound settings panel draws at 60 over all).
 public static partial class GameplayScene
 {
     private sealed class Overlays
@@ -165,7 +167,7 @@ public static partial class GameplayScene
 
     private static void BuildDialogs(Overlays ui, Art art)
     {
-        var canvas = UiKit.Canvas("Dialogs", 20).transform;
+        var canvas = UiKit.Canvas("Dialogs", 28).transform;
 
         var pause = UiKit.Dialog(canvas, "PauseDialog", new(820, 630), "PAUSED");
         UiKit.Label(pause.transform, "PauseHint", "Esc resumes. Progress in this level is kept while paused.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
