@@ -52,6 +52,12 @@ public sealed class InputState
     public float Scroll { get; private set; }
     public bool PadConnected { get; set; }
 
+    /// <summary>
+    /// While set (a full-window advert covers the game), every frame reads as if nothing were held:
+    /// no keys, buttons, axes or pointer movement reach the game. The pointer position still follows.
+    /// </summary>
+    public bool Blocked { get; set; }
+
     // ---- written by the host ----
 
     public void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
@@ -85,6 +91,15 @@ public sealed class InputState
         Scroll = rawScroll;
         rawScroll = 0;
         foreach (var (k, v) in rawAxes) axes[k] = v;
+        if (Blocked)
+        {
+            Array.Clear(keys);
+            Array.Clear(buttons);
+            Array.Clear(pad);
+            MouseDelta = Vector2.Zero;
+            Scroll = 0;
+            foreach (var k in rawAxes.Keys) axes[k] = 0f;
+        }
         axes["Mouse X"] = MouseDelta.X * 0.1f;
         axes["Mouse Y"] = -MouseDelta.Y * 0.1f;
     }

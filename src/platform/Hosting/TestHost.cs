@@ -90,7 +90,7 @@ public sealed class TestHost
     public void Press(string objectName)
     {
         Engine.MakeCurrent();
-        var why = Engine.Ui.TryPress(objectName);
+        var why = Engine.Ui.InputBlocked ? "the overlay takes no input now (a full-window advert covers it)" : Engine.Ui.TryPress(objectName);
         if (why != null) throw new InvalidOperationException($"Cannot press '{objectName}': {why}.");
         Step();
     }
@@ -100,7 +100,7 @@ public sealed class TestHost
     {
         var o = Engine.FindAny(objectName);
         var s = o?.GetComponent<Selectable>();
-        return o != null && o.activeInHierarchy && s != null && s.enabled && s.IsInteractable();
+        return !Engine.Ui.InputBlocked && o != null && o.activeInHierarchy && s != null && s.enabled && s.IsInteractable();
     }
 
     /// <summary>A real pointer click at a window pixel: down for one frame, then up.</summary>
