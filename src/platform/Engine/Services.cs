@@ -16,6 +16,8 @@ public sealed class EngineServices
 
     /// <summary>Where the game's analytics events go; in memory unless the host gives a file.</summary>
     public IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
+    /// <summary>The ad network: the test network, which the window draws and tests script.</summary>
+    public AdNetwork Ads { get; set; } = new();
 }
 
 /// <summary>Whether the internet can be reached.</summary>

@@ -34,6 +34,9 @@ public sealed class TestHost
     public LoggingBrowser Browser { get; }
     public QuietDevice Device { get; }
     public MemoryAnalytics Analytics { get; }
+
+    /// <summary>The test ad network; script its outcomes with <c>Ads.Script</c>.</summary>
+    public AdNetwork Ads => Services.Ads;
     public EngineLog Log => Engine.Log;
     public SettingsStore Settings => Engine.Settings;
     public InputState Input => Engine.Input;

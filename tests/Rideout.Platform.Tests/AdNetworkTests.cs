@@ -1,0 +1,174 @@
+using Rideout.Platform;
+
+namespace Rideout.Platform.Tests;
+
+public class AdNetworkTests
+{
+    private static (TestHost Host, AdNetwork Ads) Start(Action<AdSettings>? tune = null)
+    {
+        var host = new TestHost();
+        host.Engine.MakeCurrent();
+        tune?.Invoke(host.Ads.Settings);
+        return (host, host.Ads);
+    }
+
+    private static AdRequest Request(AdNetwork ads) => ads.NewRequest().AddKeyword("game").Build();
+
+    [Fact]
+    public void Reports_arrive_inside_a_frame_after_the_latency_and_the_loaded_state_changes_with_them()
+    {
+        var (host, ads) = Start(s => s.LoadLatency = 0.5f);
+        var ad = ads.CreateInterstitial("unit");
+        var heard = new List<(string What, long Frame, bool Loaded)>();
+        ad.OnAdLoaded += (_, _) => heard.Add(("loaded", Time.frameCount, ad.IsLoaded()));
+        ad.LoadAd(Request(ads));
+        Assert.False(ad.IsLoaded());
+        host.Run(0.45);
+        Assert.Empty(heard);
+        Assert.False(ad.IsLoaded());
+        Assert.True(host.RunUntil(() => heard.Count > 0, 0.1));
+        var (what, frame, loaded) = Assert.Single(heard);
+        Assert.Equal("loaded", what);
+        Assert.True(loaded);
+        Assert.Equal(host.Time.FrameCount, frame);
+    }
+
+    [Theory]
+    [InlineData(true, LoadOutcome.Fill, null)]
+    [InlineData(true, LoadOutcome.NoFill, "No fill")]
+    [InlineData(false, LoadOutcome.Fill, "Network error")]
+    public void A_load_fills_or_fails_with_a_message(bool online, LoadOutcome scripted, string? failure)
+    {
+        var (host, ads) = Start();
+        ads.Script.Load(AdFormat.Rewarded, scripted);
+        host.Online = online;
+        var ad = ads.CreateRewardedAd("video");
+        string? message = null;
+        var loaded = false;
+        ad.OnAdLoaded += (_, _) => loaded = true;
+        ad.OnAdFailedToLoad += (_, e) => message = e.Message;
+        ad.LoadAd(Request(ads));
+        host.Run(1.5);
+        Assert.Equal(failure, message);
+        Assert.Equal(failure == null, loaded);
+        Assert.Equal(failure == null, ad.IsLoaded());
+    }
+
+    public static TheoryData<ShowOutcome, string> Shows => new()
+    {
+        { ShowOutcome.WatchedToEnd, "opening earned closed" },
+        { ShowOutcome.ClosedEarly, "opening closed" },
+        { ShowOutcome.FailToShow, "failed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shows))]
+    public void A_rewarded_video_earns_only_when_watched_to_the_end(ShowOutcome outcome, string expected)
+    {
+        var (host, ads) = Start(s => { s.VideoLength = 6f; s.CloseDelay = 2f; });
+        var ad = ads.CreateRewardedAd("video");
+        var heard = new List<string>();
+        ad.OnAdOpening += (_, _) => heard.Add("opening");
+        ad.OnUserEarnedReward += (_, _) => heard.Add("earned");
+        ad.OnAdClosed += (_, _) => heard.Add("closed");
+        ad.OnAdFailedToShow += (_, _) => heard.Add("failed");
+        ad.LoadAd(Request(ads));
+        host.Run(1.5);
+        ads.Script.Show(outcome);
+        host.Engine.Time.TimeScale = 0f; // the game is frozen behind the video; the video's clock is real time
+        ad.Show();
+        Assert.False(ad.IsLoaded());
+        host.Run(12);
+        Assert.Equal(expected, string.Join(" ", heard));
+        Assert.Null(ads.Showing);
+        Assert.False(host.Engine.Ui.InputBlocked);
+    }
+
+    [Fact]
+    public void While_a_full_window_advert_shows_the_game_gets_no_input_and_the_close_button_waits()
+    {
+        var (host, ads) = Start(s => { s.VideoLength = 5f; s.CloseDelay = 2f; s.RewardMoment = 1f; });
+        var pressed = 0;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var button = new SceneObject("Go", canvas.transform);
+        button.AddComponent<RectTransform>().Stretch();
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().onClick.AddListener(() => pressed++);
+        var ad = ads.CreateRewardedAd("video");
+        ad.LoadAd(Request(ads));
+        host.Run(1.5);
+        ad.Show();
+        host.Step();
+        var showing = Assert.IsType<FullWindowAd>(ads.Showing);
+        Assert.True(showing.IsVideo);
+        Assert.Throws<InvalidOperationException>(() => host.Press("Go"));
+        host.Input.SetKey(Key.Space, true);
+        host.Step();
+        Assert.False(host.Input.GetKey(Key.Space));
+        host.Input.SetKey(Key.Space, false);
+        Assert.False(showing.CloseAvailable);
+        Assert.False(ads.Close());
+        host.Run(2);
+        Assert.True(showing.CloseAvailable);
+        Assert.InRange(showing.Remaining, 2.5f, 3.1f);
+        host.Run(3);
+        Assert.True(showing.RewardEarned);
+        Assert.True(showing.ShowsRewardMoment);
+        host.Run(1.1);
+        Assert.False(showing.ShowsRewardMoment);
+        Assert.True(ads.Close());
+        host.Press("Go");
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Unsubscribed_handlers_and_destroyed_adverts_hear_nothing()
+    {
+        var (host, ads) = Start();
+        var heard = 0;
+        EventHandler<EventArgs> handler = (_, _) => heard++;
+        var first = ads.CreateInterstitial("a");
+        first.OnAdLoaded += handler;
+        first.LoadAd(Request(ads));
+        first.OnAdLoaded -= handler;
+        var second = ads.CreateInterstitial("b");
+        second.OnAdLoaded += handler;
+        second.LoadAd(Request(ads));
+        second.Destroy();
+        host.Run(2);
+        Assert.Equal(0, heard);
+        Assert.False(second.IsLoaded());
+    }
+
+    [Fact]
+    public void A_banner_is_on_screen_only_once_loaded_and_while_not_hidden()
+    {
+        var (host, ads) = Start();
+        var banner = ads.CreateBanner("strip", AdSize.SmartBanner, AdPosition.Top);
+        banner.LoadAd(Request(ads));
+        Assert.Null(ads.VisibleBanner);
+        host.Run(1.5);
+        Assert.Same(banner, ads.VisibleBanner);
+        banner.Hide();
+        Assert.Null(ads.VisibleBanner);
+        banner.Show();
+        Assert.True(ads.ClickBanner());
+        banner.Destroy();
+        Assert.Null(ads.VisibleBanner);
+    }
+
+    [Fact]
+    public void Starting_reports_completion_on_the_loop_once_per_call()
+    {
+        var (host, ads) = Start();
+        var done = 0;
+        ads.Initialize(_ => done++);
+        ads.Initialize(_ => done++);
+        Assert.Equal(0, done);
+        host.Run(1);
+        Assert.Equal(2, done);
+        Assert.Equal(2, ads.Initializations);
+    }
+}
