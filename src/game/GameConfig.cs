@@ -29,6 +29,28 @@ public sealed class GameConfig
     /// <summary>The rate link of the rate prompt.</summary>
     public string RateAddress = "market://details?id=com.rideout.game";
 
+    /// <summary>The banner's ad unit; the default is the test network's banner unit.</summary>
+    public string AdBannerId = "test-ads/banner";
+
+    /// <summary>The rewarded video's ad unit; the default is the test network's video unit.</summary>
+    public string AdRewardedVideoId = "test-ads/rewarded";
+
+    /// <summary>The interstitial units, used in rotation, separated by commas; the defaults are test units.</summary>
+    public string AdInterstitialIds = "test-ads/interstitial-1, test-ads/interstitial-2, test-ads/interstitial-3";
+
+    /// <summary>Whether a banner is loaded once the ad network has started.</summary>
+    public bool AdBannerUsed = true;
+
+    /// <summary>Whether an interstitial is loaded once the ad network has started.</summary>
+    public bool AdInterstitialUsed = true;
+
+    /// <summary>Whether a rewarded video is loaded once the ad network has started, and again on demand.</summary>
+    public bool AdRewardedUsed = true;
+
+    /// <summary>The interstitial units as a list, blanks dropped.</summary>
+    public List<string> AdInterstitialIdList() =>
+        AdInterstitialIds.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToList();
+
     /// <summary>Whether the analytics service starts with the game.</summary>
     public bool AnalyticsOnStartUp = true;
 
