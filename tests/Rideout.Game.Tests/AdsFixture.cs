@@ -14,6 +14,8 @@ internal sealed class AdsFixture
         Ads.Script.Enabled = true;
         Host.Online = online;
         if (consent is { } c) Host.Settings.SetInt(PrefKeys.ConsentSet, c);
+        // The level has no ad services of its own: they come, as for a player, from the splash screen.
+        if (scene == RideoutGame.Gameplay) Host.Load(RideoutGame.Splash);
         Host.Load(scene);
     }
 

@@ -9,11 +9,13 @@ internal static class AdCalls
 {
     /// <summary>
     /// Asks the advert router for the placement of this name ("GamePlay", "Pause", "Resume",
-    /// "Loading", "LevelComplete", "LevelFail"). No router is part of the game yet, so nothing is shown.
+    /// "Loading", "LevelComplete", "LevelFail"); false when no router runs.
     /// </summary>
     public static bool Show(string placementName)
     {
-        _ = placementName;
-        return false;
+        var router = AdsManager.instance;
+        if (router == null || !Enum.TryParse<adLocation>(placementName, out var location)) return false;
+        router.showAd(location);
+        return true;
     }
 }

@@ -6,11 +6,10 @@ public static partial class GameplayScene
 {
     /// <summary>
     /// The rewarded health offer: the HUD's offer button and three panels, bound to the level
-    /// controller, and copies of the ad client and router for a run that starts in this scene.
+    /// controller. The ad client and router come from the splash screen or the menu.
     /// </summary>
     static partial void AddRewardedOffer(Engine engine)
     {
-        AdServices.Place();
         var canvas = UiKit.Canvas("OfferCanvas", 40);
         var binder = canvas.AddComponent<RewardedOfferPanels>();
         static void Game(Action<gameManager> call)
