@@ -26,6 +26,16 @@ internal static class DevScene
         protected internal override void Update() => transform.Rotate(degreesPerSecond * Time.deltaTime);
     }
 
+    /// <summary>Notes the back key and the vibration key (V) in the log, to check key input by hand.</summary>
+    private sealed class KeyEcho : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Inputs.GetKeyDown(Key.Escape)) Debug.Log("Back key");
+            if (Inputs.GetKeyDown(Key.V)) App.Vibrate();
+        }
+    }
+
     /// <summary>Holds the three looks of the sample buttons, since no pointer rests on them.</summary>
     private sealed class ShowLooks : Behaviour
     {
@@ -51,6 +61,7 @@ internal static class DevScene
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
         cam.transform.LocalPosition = new Vector3(0, 4.5f, -11);
         cam.transform.LookAt(new Vector3(0, 1, 3));
+        cam.AddComponent<KeyEcho>();
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = render.fogColor;
         camera.fieldOfView = 60;
