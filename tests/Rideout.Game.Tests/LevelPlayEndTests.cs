@@ -146,6 +146,8 @@ public class LevelPlayEndTests
         { "escape escape", GameStatus.GamePlaying, 1f, Array.Empty<int>() },
         { "settings", GameStatus.GamePlaying, 0f, new[] { 4 } },
         { "settings ok", GameStatus.GamePlaying, 1f, Array.Empty<int>() },
+        { "settings escape", GameStatus.GamePlaying, 1f, Array.Empty<int>() },
+        { "settings audio escape", GameStatus.GamePlaying, 0f, new[] { 4 } },
         { "fail pause", GameStatus.GameOver, 1f, new[] { 3 } },
         { "complete pause escape", GameStatus.LevelComplete, 1f, Array.Empty<int>() },
     };
@@ -165,6 +167,7 @@ public class LevelPlayEndTests
                 case "escape": host.Tap(Key.Escape); break;
                 case "settings": host.Press("SettingsBtn"); break;
                 case "ok": host.Press("SettingsOkBtn"); break;
+                case "audio": host.Press("AudioBtn"); break;
                 case "fail": gm.OnLevelFail(); break;
                 case "complete": gm.OnLevelComplete(); break;
             }
