@@ -48,6 +48,23 @@ public class SplashTests
         Assert.Contains("Scene \"MainMenu\" loaded", f.Host.Log.Recent);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_splash_starts_the_menu_music_unless_music_was_switched_off(int? music, bool plays)
+    {
+        var f = new MenuFixture();
+        if (music is { } m)
+        {
+            f.Store.SetInt("FirstTime", 1);
+            f.Store.SetInt("Music", m);
+        }
+        f.Host.Load(RideoutGame.Splash);
+        f.Run(1);
+        Assert.Equal(plays, f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!.isPlaying);
+    }
+
     [Fact]
     public void A_text_typer_shows_its_first_letter_at_once_and_the_next_after_its_pause()
     {

@@ -67,7 +67,7 @@ public static partial class MainMenuScene
             .gameObject.GetComponent<Text>()!.bold = true;
 
         // Play, with a glow that beats behind it.
-        var glow = UiKit.Icon(canvas, "PlayGlow", Icons.Glow, new(900, 420), UiKit.Go.WithAlpha(0.55f)).Place(new(0.5f, 0.55f), Vector2.Zero, new(900, 420));
+        var glow = UiKit.Icon(canvas, "PlayGlow", Icons.Glow, new(820, 340), UiKit.Go.WithAlpha(0.9f)).Place(new(0.5f, 0.55f), Vector2.Zero, new(820, 340));
         glow.gameObject.GetComponent<Image>()!.preserveAspect = false;
         UiKit.Pulse(glow.gameObject, 0.08f, 1.6f, 0.45f, 1f);
         var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
