@@ -89,4 +89,50 @@ public class CashOfferTests
         f.Menu();
         Assert.Equal("450", f.Host.TextOf("TotalCoins"));
     }
+
+    private static AdsFixture VideoMenu(params LoadOutcome[] rewardedLoads)
+    {
+        var f = new AdsFixture(RideoutGame.Splash);
+        f.Host.Settings.SetInt("Privacy", 1);
+        f.Host.Settings.SetInt("ConsentSet", 1);
+        if (rewardedLoads.Length > 0) f.Ads.Script.Load(AdFormat.Rewarded, rewardedLoads);
+        f.Started();
+        f.Host.Load(RideoutGame.MainMenu);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(ShowOutcome.WatchedToEnd, 100, "youAreRewarded", 1f)]
+    [InlineData(ShowOutcome.FailToShow, 0, "CheckInternet", 0f)]
+    [InlineData(ShowOutcome.ClosedEarly, 0, "PermissionForAd", 0f)]
+    public void Watching_with_a_connection_plays_the_video_and_only_a_watched_one_pays(ShowOutcome outcome, int cash, string panel, float timeScale)
+    {
+        var f = VideoMenu();
+        f.Ads.Script.Show(outcome);
+        f.Host.Press("WatchVideo");
+        f.Host.Press("WatchVideoYes");
+        Assert.NotNull(f.Ads.Showing ?? (object?)(outcome == ShowOutcome.FailToShow ? "failed at once" : null));
+        Assert.True(f.Host.RunUntil(() => f.Ads.Showing == null, 60));
+        f.Host.Step();
+        Assert.Equal(cash, f.Host.Settings.GetInt("Cash"));
+        Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.TextOf("TotalCoins"));
+        var panels = new[] { "PermissionForAd", "CheckInternet", "youAreRewarded" };
+        Assert.Equal(panels.Select(p => p == panel), panels.Select(f.Host.Shown));
+        Assert.Equal(timeScale, f.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_question_gives_way_to_the_message_at_once()
+    {
+        var f = VideoMenu(LoadOutcome.NoFill, LoadOutcome.NoFill, LoadOutcome.NoFill);
+        f.Host.Press("WatchVideo");
+        f.Host.Press("WatchVideoYes");
+        Assert.Null(f.Ads.Showing);
+        Assert.False(f.Host.Shown("PermissionForAd"));
+        Assert.True(f.Host.Shown("CheckInternet"));
+        Assert.Equal(0f, f.Host.Time.TimeScale);
+        f.Host.Press("CheckInternetOk");
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.Equal(0, f.Host.Settings.GetInt("Cash"));
+    }
 }

@@ -138,5 +138,7 @@ public class LevelGridTests
         Assert.Contains("MainMenu PlayButtonClicked=None", events);
         Assert.Contains("LevelsSelection LevelsSelected=Selected Level = 2", events);
         Assert.True(events.IndexOf("MainMenu PlayButtonClicked=None") < events.IndexOf("LevelsSelection LevelsSelected=Selected Level = 2"));
+        // The ad router asks for the loading interstitial 2 s in, and says so once.
+        Assert.Single(events, "GamePlay Interstitial=Loading");
     }
 }

@@ -25,12 +25,7 @@ public sealed partial class MainMenuController
             Show(PermissionForAd, false);
             return;
         }
-        if (MenuServices.ShowRewarded(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd)
-            && CheckInternet != null && CheckInternet.activeSelf)
-        {
-            // No video could be shown: the question gives way to the message, as when offline.
-            Show(PermissionForAd, false);
-        }
+        MenuServices.ShowRewarded(RewardSuccessfull, RewardFailed, CheckInternet, PermissionForAd);
     }
 
     public void WatchVideo_No()
@@ -60,6 +55,8 @@ public sealed partial class MainMenuController
 
     public void RewardFailed()
     {
+        // The question gives way to the message, as when the player is offline.
+        Show(PermissionForAd, false);
         Show(CheckInternet, true);
         Time.timeScale = 0f;
     }

@@ -42,11 +42,24 @@ internal static class MenuServices
     public static SceneObject? SettingsPage => Sounds?.Settings;
 
     /// <summary>Asks the ad router for the loading screen's interstitial; false when there is no router.</summary>
-    public static bool LoadingAd() => false;
+    public static bool LoadingAd()
+    {
+        var router = AdsManager.instance;
+        if (router == null) return false;
+        router.showAd(adLocation.Loading);
+        return true;
+    }
 
-    /// <summary>Registers the screen's reward and failure callbacks with the ad network client and shows the video;
-    /// false when there is no client.</summary>
-    public static bool ShowRewarded(Action success, Action failure, SceneObject? checkInternet, SceneObject? permission) => false;
+    /// <summary>Registers the screen's reward and failure callbacks with the ad network client and shows the video
+    /// (with no video ready the client calls the failure at once); false when there is no client.</summary>
+    public static bool ShowRewarded(Action success, Action failure, SceneObject? checkInternet, SceneObject? permission)
+    {
+        var client = MobAdsNetwork.instance;
+        if (client == null) return false;
+        client.ShowRewardedAd(success, failure, checkInternet, permission);
+        client.ShowRewardedVideo();
+        return true;
+    }
 
     public static void ReportPlayClicked() =>
         AnalyticsRelay.EventReport(analyticsScenes.MainMenu, analyticsGameEvents.PlayButtonClicked);
