@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly LogFile? logFile;
+    private readonly AnalyticsFile analytics;
     private readonly DesktopDevice device;
 
     public DesktopHost(DesktopOptions options)
@@ -30,17 +31,20 @@ internal sealed class DesktopHost : IDisposable
         logFile = file;
         device = new DesktopDevice(log);
         var automation = options.Headless || options.Frames != null;
+        analytics = AnalyticsFile.InDataFolder(paths, log, () => DateTimeOffset.UtcNow);
         var services = new EngineServices
         {
             Log = log,
             Settings = settings,
+            Analytics = analytics,
             Network = new InterfaceNetwork(options.Offline),
             Device = device,
         };
         Engine = new Engine(services);
         services.Browser = new SystemBrowser(log, () => GameConfig.Current.StoreWebAddress, automation);
         settings.AttachTo(Engine);
-        RideoutGame.Register(Engine);
+        RideoutGame.Register(Engine, LoadConfig(paths, log));
+        analytics.InitializeOnStartup = GameConfig.Current.AnalyticsOnStartUp;
         DevScene.Register(Engine);
     }
 
@@ -153,9 +157,33 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>
+    /// The game's own settings: defaults, overridden by "name = value" lines of the settings file
+    /// "rideout.cfg" in the config folder when there is one. A bad line is logged and skipped.
+    /// </summary>
+    private static GameConfig LoadConfig(GamePaths paths, EngineLog log)
+    {
+        var config = new GameConfig();
+        var file = Path.Combine(paths.ConfigFolder, ConfigFileName);
+        if (!File.Exists(file)) return config;
+        try
+        {
+            foreach (var problem in config.Apply(File.ReadAllText(file)))
+                log.Line($"The game settings file {file} has a problem on {problem}; that line is ignored.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"The game settings file {file} could not be read ({e.Message}); the game uses its default settings.");
+        }
+        return config;
+    }
+
+    public const string ConfigFileName = "rideout.cfg";
+
     public void Dispose()
     {
         Engine.Settings.SaveIfChanged();
+        analytics.Dispose();
         logFile?.Dispose();
     }
 }
