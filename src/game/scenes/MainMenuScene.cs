@@ -67,11 +67,11 @@ public static partial class MainMenuScene
             .gameObject.GetComponent<Text>()!.bold = true;
 
         // Play, with a glow that beats behind it.
-        var glow = UiKit.Icon(canvas, "PlayGlow", Icons.Glow, new(820, 340), UiKit.Go.WithAlpha(0.9f)).Place(new(0.5f, 0.55f), Vector2.Zero, new(820, 340));
-        glow.gameObject.GetComponent<Image>()!.preserveAspect = false;
-        UiKit.Pulse(glow.gameObject, 0.08f, 1.6f, 0.45f, 1f);
+        var glow = UiKit.Box(canvas, "PlayGlow", UiKit.Go.WithAlpha(0.45f), 40f).Place(new(0.5f, 0.55f), Vector2.Zero, new(600, 200), new(0.5f, 0.5f));
+        glow.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Pulse(glow.gameObject, 0.1f, 1.6f, 0.2f, 1f);
         var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
-            .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160));
+            .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160), new(0.5f, 0.5f));
 
         // The row of round buttons along the foot.
         var bar = UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f));
