@@ -102,7 +102,7 @@ public static partial class MainMenuScene
             "",
             ("RewardedOk", "GREAT!", UiKit.Go, menu.ok_RewardedPannel));
         var face = rewarded.transform.GetChild(0);
-        UiKit.Icon(face, "RewardCoin", Icons.Coin, new(150, 150), Color.white).Place(new(0.5f, 0f), new(-150, 250), new(150, 150));
+        UiKit.Icon(face, "RewardCoin", Icons.Coin, new(150, 150), Color.white).Place(new(0.5f, 0f), new(-150, 175), new(150, 150), new(0.5f, 0f));
         UiKit.ShadowLabel(face, "RewardAmount", "+100", UiKit.HugeSize - 30, UiKit.Gold, new(0.5f, 0f), new(90, 175), new(340, 150));
         rewarded.SetActive(false);
         menu.youAreRewarded = rewarded;
