@@ -124,6 +124,29 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void What_is_still_held_when_an_advert_closes_never_reaches_the_game()
+    {
+        var (host, _) = Start();
+        var input = host.Input;
+        input.Blocked = true;
+        input.SetKey(Key.Escape, true); // the key that closed the advert
+        input.SetMouseButton(0, true);  // the click on its close button
+        host.Step();
+        input.Blocked = false;
+        host.Step();
+        Assert.False(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetMouseButtonDown(0));
+        input.SetKey(Key.Escape, false);
+        input.SetMouseButton(0, false);
+        host.Step();
+        Assert.False(input.GetKeyUp(Key.Escape));
+        Assert.False(input.GetMouseButtonUp(0));
+        input.SetKey(Key.Escape, true);
+        host.Step();
+        Assert.True(input.GetKeyDown(Key.Escape)); // a new press is the game's again
+    }
+
+    [Fact]
     public void Unsubscribed_handlers_and_destroyed_adverts_hear_nothing()
     {
         var (host, ads) = Start();

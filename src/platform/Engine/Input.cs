@@ -58,6 +58,13 @@ public sealed class InputState
     /// </summary>
     public bool Blocked { get; set; }
 
+    // What was still held when a block ended: it was meant for the advert, so the game never hears
+    // of it, not even its release; each reads as up until it is let go.
+    private readonly bool[] swallowKeys = new bool[(int)Key.Count];
+    private readonly bool[] swallowButtons = new bool[3];
+    private readonly bool[] swallowPad = new bool[(int)PadButton.Count];
+    private bool wasBlocked;
+
     // ---- written by the host ----
 
     public void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
@@ -99,9 +106,33 @@ public sealed class InputState
             MouseDelta = Vector2.Zero;
             Scroll = 0;
             foreach (var k in rawAxes.Keys) axes[k] = 0f;
+            wasBlocked = true;
+        }
+        else
+        {
+            if (wasBlocked)
+            {
+                Array.Copy(keys, swallowKeys, keys.Length);
+                Array.Copy(buttons, swallowButtons, buttons.Length);
+                Array.Copy(pad, swallowPad, pad.Length);
+                wasBlocked = false;
+            }
+            Swallow(swallowKeys, rawKeys, keys);
+            Swallow(swallowButtons, rawButtons, buttons);
+            Swallow(swallowPad, rawPad, pad);
         }
         axes["Mouse X"] = MouseDelta.X * 0.1f;
         axes["Mouse Y"] = -MouseDelta.Y * 0.1f;
+    }
+
+    private static void Swallow(bool[] swallowed, bool[] raw, bool[] latched)
+    {
+        for (var i = 0; i < swallowed.Length; i++)
+        {
+            if (!swallowed[i]) continue;
+            if (raw[i]) latched[i] = false;
+            else swallowed[i] = false;
+        }
     }
 
     // ---- read by the game ----
