@@ -28,6 +28,17 @@ internal static class AdOverlay
     /// <summary>Draws the adverts on screen and hands the player's close click to the network.</summary>
     public static void Draw(AdNetwork ads, FontCache fonts, int width, int height)
     {
+        if (ads.VisibleBanner == null && ads.Showing == null) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        DrawAdverts(ads, fonts, width, height);
+        // Flushed here, so a screenshot taken before the frame ends holds the advert.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawAdverts(AdNetwork ads, FontCache fonts, int width, int height)
+    {
         var scale = MathF.Max(0.5f, height / 720f);
         if (ads.VisibleBanner is { } banner) DrawBanner(banner, fonts, width, height, scale);
         if (ads.Showing is not { } ad) return;
@@ -93,7 +104,7 @@ internal static class AdOverlay
             Raylib.DrawCircleV(middle, 58 * scale, Good);
             Text(fonts, "\u2713", middle, 80 * scale, new Raylib_cs.Color(255, 255, 255, 255), 0.5f);
             Text(fonts, "Reward earned", new Vector2(middle.X, hero.Y + hero.Height + 50 * scale), 38 * scale, Good, 0.5f);
-            Text(fonts, "Close the video to collect it", new Vector2(middle.X, hero.Y + hero.Height + 96 * scale), 22 * scale, Dim, 0.5f);
+            Text(fonts, "Close the video to go back to the game", new Vector2(middle.X, hero.Y + hero.Height + 96 * scale), 22 * scale, Dim, 0.5f);
             return;
         }
         // A turning play mark stands in for the video picture.
