@@ -6,7 +6,7 @@ namespace Rideout.Kits;
 /// The player's health: changed by a signed amount, shown on the HUD's health slider. At zero the
 /// player can no longer move or shoot and is removed (the game fails the level 2 s later).
 /// </summary>
-public sealed class PlayerHealth : Behaviour, IDamageable
+public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
 {
     public float maxHealth = 300f;
     public float startHealth = 300f;
