@@ -65,7 +65,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
         audio.TakeOneShots(pendingShots);
         if (!Enabled) return;
         frame++;
-        foreach (var s in audio.Sources) Sync(s, audio);
+        var sources = audio.Sources;
+        for (var i = 0; i < sources.Count; i++) Sync(sources[i], audio);
         gone.Clear();
         foreach (var (s, v) in voices)
             if (v.Seen != frame) gone.Add(s);

@@ -215,8 +215,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var dirs = 0;
         pointCandidates.Clear();
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (var li = 0; li < lights.Count; li++)
         {
+            var l = lights[li];
             if (l.intensity <= 0) continue;
             if (l.type == LightType.Directional)
             {
@@ -244,8 +246,10 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent(RenderWorld world, Camera camera, Vector3 eye, bool sceneFog)
     {
         transparents.Clear();
-        foreach (var m in world.Meshes)
+        var meshes = world.Meshes;
+        for (var mi = 0; mi < meshes.Count; mi++)
         {
+            var m = meshes[mi];
             if (!m.visible || m.sharedMaterials == null) continue;
             var d = -1f;
             foreach (var mat in m.sharedMaterials)
@@ -255,8 +259,10 @@ internal sealed class SceneRenderer : IDisposable
                 transparents.Add(new Transparent { Distance = d, Order = transparents.Count, Mesh = m, Material = mat });
             }
         }
-        foreach (var sp in world.Sprites)
+        var sprites = world.Sprites;
+        for (var si = 0; si < sprites.Count; si++)
         {
+            var sp = sprites[si];
             if (sp.sprite == null) continue;
             transparents.Add(new Transparent { Distance = Vector3.DistanceSquared(sp.transform.Position, eye), Order = transparents.Count, Sprite = sp });
         }
