@@ -22,13 +22,13 @@ public sealed class DrawingBench : IBenchmark
     private const double Goal = 1.2;
 
     public string Name => "drawing";
-    public string Description => "frames per second: the game's drawing of 1,000 primitives vs raw raylib [--frames 300] [--rounds 3] [--shots DIR]";
+    public string Description => "frames per second: the game's drawing of 1,000 primitives vs raw raylib [--frames 200] [--rounds 5] [--shots DIR]";
 
     public int Run(string[] args)
     {
         var options = new Options(args);
-        var frames = Math.Max(30, options.Int("frames", 300));
-        var rounds = Math.Max(1, options.Int("rounds", 3));
+        var frames = Math.Max(30, options.Int("frames", 200));
+        var rounds = Math.Max(1, options.Int("rounds", 5));
         var shotsAt = Array.IndexOf(args, "--shots");
         var shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
@@ -48,6 +48,7 @@ public sealed class DrawingBench : IBenchmark
         host.Load("Boxes");
         int calls;
         double game = 0, raw = 0;
+        var ratios = new List<double>();
         using (var textures = new TextureCache())
         using (var fonts = new FontCache(AppContext.BaseDirectory))
         using (var scene = new SceneRenderer(textures))
@@ -81,19 +82,24 @@ public sealed class DrawingBench : IBenchmark
             calls = scene.DrawCalls;
             for (var r = 0; r < rounds; r++)
             {
-                game += Time(GameFrame, frames);
-                raw += Time(RawFrame, frames);
+                var g = Time(GameFrame, frames);
+                var w = Time(RawFrame, frames);
+                game += g;
+                raw += w;
+                ratios.Add(g / w);
             }
         }
         Raylib.CloseWindow();
 
         var gameFps = rounds * frames / game;
         var rawFps = rounds * frames / raw;
-        var ratio = (game / frames) / (raw / frames);
+        // The median of the rounds' ratios: other work on the machine moves both figures a lot.
+        ratios.Sort();
+        var ratio = ratios[ratios.Count / 2];
         Console.WriteLine($"window {width}x{height}, {Objects} boxes, 4 materials, fog, 2 lights; {rounds} rounds of {frames} frames each");
         Console.WriteLine($"game drawing (engine step + scene + HUD, {calls} draw calls): {gameFps,7:0.0} fps  {1000 / gameFps,6:0.00} ms/frame");
         Console.WriteLine($"raw raylib (1,000 DrawCube, same shader):                   {rawFps,7:0.0} fps  {1000 / rawFps,6:0.00} ms/frame");
-        Console.WriteLine($"frame time ratio game/raw: {ratio:0.00} (goal at most {Goal:0.0})");
+        Console.WriteLine($"frame time ratio game/raw, median of the rounds: {ratio:0.00} (rounds {string.Join(" ", ratios.Select(r => r.ToString("0.00")))}; goal at most {Goal:0.0})");
         return ratio <= Goal ? 0 : 1;
     }
 

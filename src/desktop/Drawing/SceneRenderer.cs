@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly TextureCache textures;
-    private readonly List<VertexBatch> pool = new();
+    private readonly List<OpaqueBatch> pool = new();
     private readonly Dictionary<Material, int> opaqueIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<Material> opaqueOrder = new();
     private readonly List<Camera> cameras = new();
@@ -68,9 +68,42 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The opaque surfaces of one material; rebuilt only when its objects moved or changed.</summary>
+    private sealed class OpaqueBatch : IDisposable
+    {
+        public readonly VertexBatch Vertices = new();
+        public List<(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix)> Items = new();
+        public List<(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix)> Previous = new();
+
+        public void Begin()
+        {
+            (Items, Previous) = (Previous, Items);
+            Items.Clear();
+        }
+
+        /// <summary>Rebuilds the corners unless every object is where and what it was last frame.</summary>
+        public void Finish()
+        {
+            if (Items.Count == Previous.Count && Vertices.Count > 0)
+            {
+                var same = true;
+                for (var i = 0; i < Items.Count && same; i++)
+                {
+                    var (r, mesh, m) = Items[i];
+                    var (pr, pmesh, pm) = Previous[i];
+                    same = ReferenceEquals(r, pr) && mesh == pmesh && m == pm;
+                }
+                if (same) return;
+            }
+            Vertices.Clear();
+            foreach (var (_, mesh, m) in Items) Append(Vertices, Primitives.Get(mesh), m, NormalMatrix(m), uint.MaxValue);
+        }
+
+        public void Dispose() => Vertices.Dispose();
+    }
+
     private void BuildOpaque(RenderWorld world)
     {
-        for (var i = 0; i < opaqueOrder.Count; i++) pool[i].Clear();
         opaqueIndex.Clear();
         opaqueOrder.Clear();
         var meshes = world.Meshes;
@@ -80,10 +113,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!m.visible) continue;
             var mats = m.sharedMaterials;
             if (mats == null || mats.Length == 0) continue;
-            var geometry = Primitives.Get(m.mesh);
             var matrix = m.transform.LocalToWorld;
-            Matrix4x4 normalMatrix = default;
-            var haveNormals = false;
             foreach (var mat in mats)
             {
                 if (mat == null || mat.IsTransparent) continue;
@@ -92,16 +122,18 @@ internal sealed class SceneRenderer : IDisposable
                     slot = opaqueOrder.Count;
                     opaqueIndex[mat] = slot;
                     opaqueOrder.Add(mat);
-                    if (pool.Count <= slot) pool.Add(new VertexBatch());
-                    pool[slot].Clear();
+                    if (pool.Count <= slot) pool.Add(new OpaqueBatch());
+                    pool[slot].Begin();
                 }
-                if (!haveNormals)
-                {
-                    normalMatrix = NormalMatrix(matrix);
-                    haveNormals = true;
-                }
-                Append(pool[slot], geometry, matrix, normalMatrix, uint.MaxValue);
+                pool[slot].Items.Add((m, m.mesh, matrix));
             }
+        }
+        for (var i = 0; i < opaqueOrder.Count; i++) pool[i].Finish();
+        // Batches no material needs this frame start afresh when they are next used.
+        for (var i = opaqueOrder.Count; i < pool.Count; i++)
+        {
+            pool[i].Begin();
+            pool[i].Vertices.Clear();
         }
     }
 
@@ -160,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueOrder.Count; i++)
         {
             UseMaterial(opaqueOrder[i], s.fog);
-            pool[i].Draw(shader);
+            pool[i].Vertices.Draw(shader);
             DrawCalls++;
         }
 

@@ -29,7 +29,14 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>True when the corners changed since they were last sent to the GPU.</summary>
+    public bool Dirty { get; private set; } = true;
+
+    public void Clear()
+    {
+        Count = 0;
+        Dirty = true;
+    }
 
     public Span<GpuVertex> Reserve(int count)
     {
@@ -41,6 +48,7 @@ internal sealed unsafe class VertexBatch : IDisposable
         }
         var span = vertices.AsSpan(Count, count);
         Count += count;
+        Dirty = true;
         return span;
     }
 
@@ -50,14 +58,19 @@ internal sealed unsafe class VertexBatch : IDisposable
         if (Count == 0) return;
         if (vao == 0 || Count > gpuCapacity) Allocate(shader, Math.Max(Count, gpuCapacity * 2));
         Rlgl.EnableVertexArray(vao);
-        fixed (GpuVertex* p = vertices)
-            Rlgl.UpdateVertexBuffer(vbo, p, Count * GpuVertex.Size, 0);
+        if (Dirty)
+        {
+            fixed (GpuVertex* p = vertices)
+                Rlgl.UpdateVertexBuffer(vbo, p, Count * GpuVertex.Size, 0);
+            Dirty = false;
+        }
         Rlgl.DrawVertexArray(0, Count);
         Rlgl.DisableVertexArray();
     }
 
     private void Allocate(LitShader shader, int capacity)
     {
+        Dirty = true;
         capacity = Math.Max(capacity, 4096);
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (vao == 0) vao = Rlgl.LoadVertexArray();
