@@ -34,12 +34,15 @@ public sealed class WorldMap : Behaviour
 {
     public Camera? mapCamera;
     public SceneObject? mapPanel;
+
+    /// <summary>The object whose scale says whether the map may show; its own object when unset.</summary>
+    public SceneObject? scaleSource;
     public Vector3 centre;
     public float height = 260f;
 
     public bool IsOpen { get; private set; }
 
-    private bool Usable => transform.LocalScale.X > 0.001f && gameObject.activeInHierarchy;
+    private bool Usable => (scaleSource ?? gameObject).transform.LocalScale.X > 0.001f && gameObject.activeInHierarchy;
 
     protected override void Start() => Show(false);
 

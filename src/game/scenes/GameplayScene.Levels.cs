@@ -12,8 +12,9 @@ public static partial class GameplayScene
 
     private static LevelPlan BuildLevel(int index, SceneObject group, SceneObject start, Art art) => index switch
     {
-        0 => Level1(group, start, art),
-        1 => Level2(group, start, art),
+        0 => CityDrive(group, start, art),
+        1 => Ranch(group, start, art),
+        2 => QuarryRun(group, start, art),
         _ => LevelN(index, group, start, art),
     };
 

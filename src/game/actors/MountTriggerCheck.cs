@@ -1,0 +1,32 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>Shows the mount button while a horse's mount zone (tagged "Mount") is in reach and the player is not riding.</summary>
+public sealed class MountTriggerCheck : Behaviour
+{
+    public float Distance;
+    public bool IsInRange;
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.gameObject.CompareTag("Mount")) IsInRange = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.CompareTag("Mount")) IsInRange = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var hub = CustomUIController.instance;
+        if (IsInRange)
+        {
+            if (hub != null && !hub.IsMounted) hub.MountBtn?.SetActive(true);
+        }
+        else if (hub?.MountBtn != null) hub.MountBtn.SetActive(false);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Watches the wave controller on its object: keeps the HUD's wave line up to date, and when every
+/// enemy of the wave is down moves on to the next wave (with the next-wave notice), or after the
+/// last wave switches <see cref="AfterLastWave"/> on.
+/// </summary>
+public sealed class WaveProgress : Behaviour
+{
+    public SceneObject? AfterLastWave;
+    public float NextWaveDelay = 2.5f;
+
+    private WaveController? waves;
+    private int shownWave = -1, shownKilled = -1, waveTotal;
+    private bool moving;
+
+    public bool Finished { get; private set; }
+
+    protected override void Awake() => waves = GetComponent<WaveController>();
+
+    protected override void Update()
+    {
+        if (waves == null || Finished || moving || waves.WavesContainer.Count == 0) return;
+        var index = waves.CurrentWave;
+        if (index >= waves.WavesContainer.Count) return;
+        var wave = waves.WavesContainer[index];
+        if (wave == null || !wave.activeInHierarchy) return;
+        var enemies = wave.GetComponentsInChildren<EnemyHealth>(true);
+        var alive = 0;
+        foreach (var e in enemies) if (e.IsAlive) alive++;
+        if (index != shownWave) waveTotal = enemies.Count; // the dead leave the wave as they are cleared
+        var killed = waveTotal - alive;
+        if (index != shownWave || killed != shownKilled)
+        {
+            shownWave = index;
+            shownKilled = killed;
+            gameManager.instance?.OnWaveEnemyKill(waveTotal, killed);
+        }
+        if (alive > 0) return;
+        if (index + 1 < waves.WavesContainer.Count) StartCoroutine(NextWave());
+        else
+        {
+            Finished = true;
+            gameManager.instance?.OnWaveCount();
+            AfterLastWave?.SetActive(true);
+        }
+    }
+
+    private IEnumerator NextWave()
+    {
+        moving = true;
+        gameManager.instance?.NextWaveIndication?.SetActive(true);
+        yield return new WaitSeconds(NextWaveDelay);
+        waves!.OnWaveUpdate();
+        moving = false;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+public enum LevelMode { Drive, OnFoot }
+
+/// <summary>
+/// Sets the level being played up around its own player: puts the scene's stand-in player away,
+/// points the main camera's follow component and the other cameras at the player, aims the minimap,
+/// hands the world map its switch, sets the level's fog and types the objective.
+/// </summary>
+public sealed class LevelRig : Behaviour
+{
+    public LevelMode Mode;
+    public SceneObject? Player;
+    public List<Camera> ExtraCameras = new();
+    public Minimap? Minimap;
+    public WorldMap? WorldMap;
+    public float FogStart = 40f;
+    public float FogEnd = 170f;
+    public Color FogColor = Color.Hex("#9FB8D0");
+    public bool TypeObjective = true;
+
+    /// <summary>A moment after the level appears its objective is typed, unless the player opened it already.</summary>
+    private System.Collections.IEnumerator ShowObjective(gameManager gm)
+    {
+        yield return new WaitSeconds(ObjectiveDelay);
+        if (gm.Story == null || !gm.Story.activeSelf) gm.OnInitialStory();
+    }
+
+    public float ObjectiveDelay = 0.6f;
+
+    /// <summary>The component that moves the main camera in this level.</summary>
+    public Behaviour? MainFollow { get; private set; }
+
+    protected override void Awake()
+    {
+        // The level brings its own player; the scene's stand-in is put away before anything else looks at it.
+        var gm = gameManager.instance;
+        if (gm?.Player != null && gm.Player != Player) gm.Player.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var gm = gameManager.instance;
+        if (gm == null || Player == null) return;
+        var render = Engine.Render.Settings;
+        render.fog = true;
+        render.fogStartDistance = FogStart;
+        render.fogEndDistance = FogEnd;
+        render.fogColor = FogColor;
+
+        var main = gm.MainCamera;
+        if (main != null)
+        {
+            if (main.GetComponent<Camera>() is { } cam) cam.backgroundColor = FogColor;
+            MainFollow = Mode == LevelMode.Drive
+                ? main.AddComponent<CameraController>(c =>
+                {
+                    c.target = Player;
+                    c.followPosition = new Vector3(0, 3.4f, -8f);
+                    c.lookAtOffset = new Vector3(0, 1.2f, 4f);
+                    c.followSpeed = 4f;
+                })
+                : main.AddComponent<ThirdPersonCamera>(c => c.target = Player);
+            if (Player.GetComponent<ThirdPersonController>() is { } walker) walker.cameraTransform = main.transform;
+            if (Player.GetComponent<ShooterWeapons>() is { } weapons) weapons.aimCamera = main.transform;
+            var cycle = gameObject.AddComponent<CameraIndexChange>(c =>
+            {
+                if (main.GetComponent<Camera>() is { } m) c.cameras.Add(m);
+                c.cameras.AddRange(ExtraCameras);
+            });
+            _ = cycle;
+        }
+        foreach (var c in ExtraCameras)
+        {
+            if (c.GetComponent<SmoothFollowCamera>() is { } chase) chase.target = Player.transform;
+            if (c.GetComponent<CameraController>() is { } follow) follow.target = Player;
+        }
+        Minimap?.SetTarget(Player);
+        if (WorldMap != null) WorldMap.scaleSource = gm.WorldMap;
+        if (TypeObjective) StartCoroutine(ShowObjective(gm));
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+// Each kit level's own HUD: health and weapon (on foot) or speed (driving), the minimap in its frame,
+// the full-screen map, the on-screen controls with their keys, and the HUD hub that the kits reach.
+public static partial class GameplayScene
+{
+    /// <summary>The keys and pad buttons of every level, shown along the bottom and on the pause dialog.</summary>
+    public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
+    public const string FootKeys = "WASD or left stick: move   Shift: run   Mouse or right stick: look   Left click or RT: fire   Right click or LT: aim   Space: jump   Q: gun/bow   E: mount   C: camera   M: map   Esc: pause";
+
+    private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
+
+    private static void KitHud(Transform group, Art art, LevelMode mode, SceneObject player, LevelRig rig)
+    {
+        var canvas = UiKit.Canvas("KitHud", 9);
+        canvas.transform.SetParent(group, false);
+        var c = canvas.transform;
+
+        // Minimap: a camera drawn into a framed square under the counters.
+        var frame = UiKit.Group(c, "MinimapFrame").Place(new(0, 0), new(MinimapX, MinimapY), new(MinimapSize, MinimapSize));
+        foreach (var (pos, size) in new (Vector2, Vector2)[] { (new(0, 0), new(MinimapSize, 8)), (new(0, MinimapSize - 8), new(MinimapSize, 8)), (new(0, 0), new(8, MinimapSize)), (new(MinimapSize - 8, 0), new(8, MinimapSize)) })
+            UiKit.Box(frame.transform, "MinimapEdge", UiKit.PanelEdge, 0f).Place(new(0, 0), pos, size);
+        UiKit.Box(frame.transform, "MinimapPlayer", UiKit.Accent, 9f).Place(new(0.5f, 0.5f), Vector2.Zero, new(18, 18));
+        UiKit.Label(frame.transform, "MinimapTitle", "MINIMAP  (M: map)", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(16, 12), new(300, 30));
+        var miniCam = new SceneObject("MinimapCamera", group);
+        miniCam.AddComponent<Camera>(m =>
+        {
+            m.depth = 5;
+            m.fieldOfView = 50;
+            m.farClipPlane = 300;
+            m.backgroundColor = Color.Hex("#2A3A2A");
+            m.rect = new RectF((MinimapX + 8) / 1920f, (MinimapY + 8) / 1080f, (MinimapSize - 16) / 1920f, (MinimapSize - 16) / 1080f);
+        });
+        rig.Minimap = miniCam.AddComponent<Minimap>(m => m.height = mode == LevelMode.Drive ? 110f : 60f);
+
+        // The full-screen map: a camera high over the level, opened and closed with M.
+        var mapCam = new SceneObject("WorldMapCamera", group);
+        mapCam.AddComponent<Camera>(m => { m.depth = 8; m.fieldOfView = 60; m.farClipPlane = 600; m.backgroundColor = Color.Hex("#1D2A1D"); });
+        mapCam.SetActive(false);
+        var mapPanel = UiKit.Box(c, "WorldMapPanel", UiKit.Panel).Place(new(0.5f, 0), new(0, 20), new(900, 80), new(0.5f, 0));
+        UiKit.Label(mapPanel.transform, "WorldMapPanelText", "WORLD MAP  -  M to close", UiKit.BodySize).Stretch(8);
+        mapPanel.gameObject.SetActive(false);
+        rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 240f; });
+
+        // Keys along the bottom.
+        UiKit.Label(c, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
+            .Place(new(0.5f, 1), new(0, -14), new(1880, 40), new(0.5f, 1));
+
+        // The on-screen controls: the stick on the left, the action buttons on the right.
+        var controls = canvas.AddComponent<OnScreenControls>(o => o.canvas = canvas.GetComponent<Canvas>());
+        var stick = UiKit.Box(c, "Stick", new Color(1, 1, 1, 0.18f), 120f).Place(new(0, 1), new(60, -80), new(240, 240), new(0, 1));
+        var knob = UiKit.Box(stick.transform, "StickKnob", new Color(1, 1, 1, 0.55f), 50f).Place(new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        knob.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Label(stick.transform, "StickKeys", mode == LevelMode.Drive ? "W A S D" : "WASD", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 1), new(0, 36), new(240, 36), new(0.5f, 0));
+        controls.stickBase = stick;
+        controls.stickKnob = knob;
+        controls.lookArea = UiKit.Group(c, "LookArea").Place(new(0.5f, 0.5f), Vector2.Zero, new(0, 0));
+
+        var cameraBtn = UiKit.Button(c, "CameraBtn", "C  CAMERA", () => Engine.Current.FindFirst<CameraIndexChange>()?.changeCamera(), UiKit.PanelEdge, UiKit.SmallSize)
+            .Place(new(1, 0), new(-520, 30), new(200, 110), new(1, 0));
+        _ = cameraBtn;
+
+        var hubObject = new SceneObject("HudHub", group);
+        if (mode == LevelMode.Drive)
+        {
+            var speed = UiKit.Box(c, "SpeedPanel", UiKit.Panel).Place(new(0.5f, 1), new(0, -70), new(300, 90), new(0.5f, 1));
+            var readout = UiKit.Label(speed.transform, "SpeedTxt", "0 km/h", UiKit.HeadingSize - 12, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+            hubObject.AddComponent<Speedometer>(s => { s.Vehicle = player.GetComponent<VehicleController>(); s.Readout = readout.gameObject.GetComponent<Text>(); });
+            var gas = PadButton(c, controls, "GasBtn", "W  GAS", PadAction.Run, new(-60, -80), 190, Key.W);
+            _ = gas;
+            hubObject.AddComponent<CustomUIController>(h => h.Canvas = canvas);
+            return;
+        }
+
+        // On foot: health, weapon, crosshair; the riding HUD while on the horse.
+        var onFoot = UiKit.Group(c, "TPC_Hud");
+        UiKit.Label(onFoot.transform, "HealthCaption", "HEALTH", UiKit.SmallSize - 4, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0.5f, 1), new(-320, -132), new(200, 34), new(0, 1));
+        var health = UiKit.Slider(onFoot.transform, "HealthSlider", "", 1f, null);
+        health.interactable = false;
+        health.minValue = 0;
+        health.maxValue = 300;
+        health.fill!.color = UiKit.Go;
+        health.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -86), new(640, 40), new(0.5f, 1));
+        var healthTxt = UiKit.Label(onFoot.transform, "HealthTxt", "300", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(0.5f, 1), new(320, -132), new(160, 34), new(1, 1));
+        var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(470, -70), new(260, 90), new(0.5f, 1));
+        var weaponTxt = UiKit.Label(gunPanel.transform, "WeaponTxt", "GUN", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        var melee = UiKit.Label(onFoot.transform, "GunOnlyHint", "Q: bow", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(470, -166), new(260, 30), new(0.5f, 1));
+        var aim = UiKit.Label(c, "Crosshair", "+", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(80, 80));
+
+        var riding = UiKit.Group(c, "HorseHud");
+        var horsePanel = UiKit.Box(riding.transform, "HorsePanel", UiKit.Panel).Place(new(0.5f, 1), new(0, -70), new(640, 90), new(0.5f, 1));
+        UiKit.Label(horsePanel.transform, "HorseTxt", "RIDING  -  Shift: gallop   E: get down", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        riding.gameObject.SetActive(false);
+
+        var fire = PadButton(c, controls, "FireBtn", "FIRE\nLMB", PadAction.Fire, new(-60, -80), 180, mouse: 0);
+        var aimBtn = PadButton(c, controls, "AimBtn", "AIM\nRMB", PadAction.Aim, new(-260, -80), 150, mouse: 1);
+        var jump = PadButton(c, controls, "JumpBtn", "JUMP\nSPACE", PadAction.Jump, new(-60, -290), 150, Key.Space);
+        var weapon = PadButton(c, controls, "WeaponBtn", "WEAPON\nQ", PadAction.Weapon, new(-240, -270), 150, Key.Q);
+        var mount = PadButton(c, controls, "MountBtn", "MOUNT\nE", PadAction.Interact, new(-440, -80), 170, Key.E);
+        mount.SetActive(false);
+        _ = fire; _ = aimBtn; _ = weapon;
+
+        var hud = hubObject.AddComponent<ShooterHud>(h =>
+        {
+            h.health = player.GetComponent<PlayerHealth>();
+            h.weapons = player.GetComponent<ShooterWeapons>();
+            h.healthSlider = health;
+            h.healthText = healthTxt.gameObject.GetComponent<Text>();
+            h.weaponText = weaponTxt.gameObject.GetComponent<Text>();
+        });
+        if (player.GetComponent<PlayerHealth>() is { } ph) ph.healthSlider = health;
+        AudioSource Cue(string name, AudioClip clip, float volume) =>
+            new SceneObject(name, hubObject.transform).AddComponent<AudioSource>(a => { a.clip = clip; a.volume = volume; a.outputMixerGroup = "Sound"; });
+        var enemyDie = Cue("EnemyDieCue", SoundClips.Pickup, 0.6f);
+        enemyDie.playOnAwake = true;
+        enemyDie.gameObject.SetActive(false);
+        hubObject.AddComponent<CustomUIController>(h =>
+        {
+            h.Canvas = canvas;
+            h.Handlers = new List<SceneObject?> { stick.gameObject, jump };
+            h.MountBtn = mount;
+            h.MeleUIOnly = melee.gameObject;
+            h.TPC_Hud = onFoot.gameObject;
+            h.HorseHud = riding.gameObject;
+            h.AimCanvas = aim.gameObject;
+            h.BowPull = Cue("BowPullCue", SoundClips.NextPreviousClick, 0.7f);
+            h.ArrowDeparture = Cue("ArrowDepartureCue", SoundClips.Click, 0.8f);
+            h.EnemyDie = enemyDie;
+        });
+        _ = hud;
+    }
+
+    private static SceneObject PadButton(Transform canvas, OnScreenControls controls, string name, string caption, PadAction action, Vector2 at, float size,
+        Key key = Key.None, int mouse = -1)
+    {
+        var rt = UiKit.Box(canvas, name, new Color(1, 1, 1, 0.35f), size / 2).Place(new(1, 1), at, new(size, size), new(1, 1));
+        UiKit.Label(rt.transform, name + "Text", caption, UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(6);
+        var b = rt.gameObject.AddComponent<OnScreenButton>(o =>
+        {
+            o.action = action;
+            o.keys = key == Key.None ? Array.Empty<Key>() : new[] { key };
+            o.mouseButton = mouse;
+        });
+        controls.buttons.Add(b);
+        return rt.gameObject;
+    }
+}
