@@ -28,3 +28,14 @@ public interface IDamageable
     /// <summary>Takes <paramref name="amount"/> of damage from <paramref name="source"/> (the shooter, if known).</summary>
     void TakeDamage(float amount, SceneObject? source);
 }
+
+/// <summary>Tag tests that look up the hierarchy: a collider belongs to the player if any object above it is the player.</summary>
+public static class KitTags
+{
+    public static bool IsTagged(Transform? t, string tag)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.CompareTag(tag)) return true;
+        return false;
+    }
+}

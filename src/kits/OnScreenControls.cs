@@ -33,7 +33,7 @@ public sealed class OnScreenControls : Behaviour
     public RectTransform? lookArea;
     public List<OnScreenButton> buttons = new();
 
-    private readonly long[] pressedFrame = new long[6];
+    private readonly long[] pressedFrame = { long.MinValue, long.MinValue, long.MinValue, long.MinValue, long.MinValue, long.MinValue };
     private readonly bool[] held = new bool[6];
     private bool dragStick, dragLook;
     private Vector2 lastPointer;

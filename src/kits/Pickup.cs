@@ -23,7 +23,7 @@ public sealed class Pickup : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Taken || !other.transform.root.gameObject.CompareTag(collectorTag)) return;
+        if (Taken || !KitTags.IsTagged(other.transform, collectorTag)) return;
         Taken = true;
         onCollected.Invoke(value);
         Destroy(gameObject);

@@ -35,6 +35,7 @@ public sealed class VehicleController : Behaviour
     private float speed;
     private float verticalSpeed;
     private bool repositionQueued;
+    private bool againstWall;
 
     public float Speed => speed;
     public int Repositions { get; private set; }
@@ -69,9 +70,10 @@ public sealed class VehicleController : Behaviour
             speed = speed > 0 ? MathX.MoveTowards(speed, 0, braking * dt) : MathX.MoveTowards(speed, -reverseSpeed, acceleration * dt);
         else speed = MathX.MoveTowards(speed, 0, rollingDrag * dt);
 
-        var grip = Math.Clamp(MathF.Abs(speed) / 6f, 0f, 1f);
-        var turn = input.X * steerRate * grip * MathF.Sign(speed) * dt;
-        if (turn != 0) transform.Rotate(new Vector3(0, turn, 0), true);
+        // Steering bites from walking pace, so a car pressed against a wall can still turn away from it.
+        var grip = Math.Clamp(MathF.Abs(speed) / 6f, 0.35f, 1f);
+        var turn = input.X * steerRate * grip * (speed < -0.1f ? -1f : 1f) * dt;
+        if (turn != 0 && (MathF.Abs(speed) > 0.3f || MathF.Abs(throttle) > 0.05f)) transform.Rotate(new Vector3(0, turn, 0), true);
 
         var move = transform.Forward * (speed * dt);
         move.Y = 0;
@@ -80,12 +82,15 @@ public sealed class VehicleController : Behaviour
             verticalSpeed = mover.isGrounded ? -2f : verticalSpeed + Physics.gravity.Y * dt;
             var before = transform.Position;
             mover.Move(move + new Vector3(0, verticalSpeed * dt, 0));
-            if ((mover.collisionFlags & CollisionFlags.Sides) != 0)
+            var touching = (mover.collisionFlags & CollisionFlags.Sides) != 0;
+            if (touching)
             {
-                var made = Vector3.Dot(transform.Position - before, transform.Forward);
-                var wanted = speed * dt;
-                if (MathF.Abs(wanted) > 1e-4f && made / wanted < 0.6f) speed *= 0.6f;
+                // A new knock takes speed off; scraping along the wall keeps only the speed it makes.
+                var made = Vector3.Dot(transform.Position - before, transform.Forward) / dt;
+                if (!againstWall) speed *= 0.6f;
+                if (MathF.Abs(made) < MathF.Abs(speed)) speed = MathF.Sign(speed) * MathF.Max(MathF.Abs(made), 2f);
             }
+            againstWall = touching;
         }
         else transform.Position += move;
 

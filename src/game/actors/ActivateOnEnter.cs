@@ -11,7 +11,7 @@ public sealed class ActivateOnEnter : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Done || !other.transform.root.gameObject.CompareTag(PlayerTag)) return;
+        if (Done || !Rideout.Kits.KitTags.IsTagged(other.transform, PlayerTag)) return;
         Done = true;
         Target?.SetActive(true);
     }

@@ -138,7 +138,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>A guard on patrol; its death counts as a kill on the HUD.</summary>
-    private static EnemyHealth Guard(Transform parent, Art art, Vector3 at, params Vector3[] patrol)
+    private static EnemyHealth Guard(Transform parent, Transform pointsParent, Art art, Vector3 at, params Vector3[] patrol)
     {
         var enemy = new SceneObject("Enemy", parent) { tag = "Enemy", layer = KitLayers.Enemy };
         enemy.transform.LocalPosition = at;
@@ -151,7 +151,7 @@ public static partial class GameplayScene
         var points = new List<Transform>();
         foreach (var p in patrol)
         {
-            var point = new SceneObject("PatrolPoint", parent.parent ?? parent);
+            var point = new SceneObject("PatrolPoint", pointsParent);
             point.transform.LocalPosition = p;
             points.Add(point.transform);
         }
@@ -204,7 +204,9 @@ public static partial class GameplayScene
     private static void ObjectiveArrow(Transform player, Art art, int levelIndex, Transform incident)
     {
         var holder = new SceneObject("ArrowHolder", player);
-        holder.transform.LocalPosition = new Vector3(0, 3.4f, 0);
+        var onFoot = player.gameObject.GetComponent<Rideout.Kits.ThirdPersonController>() != null;
+        holder.transform.LocalPosition = new Vector3(0, onFoot ? 2.5f : 3.4f, 0);
+        if (onFoot) holder.transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var arrow = new SceneObject("ObjectiveArrow", holder.transform);
         var k = Kit(art);
         Shape(arrow.transform, "ArrowShaft", PrimitiveMesh.Box, new(0, 0, 0), new(0.25f, 0.12f, 1.2f), k.Arrow);

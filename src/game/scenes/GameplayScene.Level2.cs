@@ -53,7 +53,7 @@ public static partial class GameplayScene
         for (var w = 0; w < wavePlaces.Length; w++)
         {
             var wave = new SceneObject($"Wave{w + 1}", waves.transform);
-            foreach (var p in wavePlaces[w]) Guard(wave.transform, art, p, p + new Vector3(0, 0, -6), p);
+            foreach (var p in wavePlaces[w]) Guard(wave.transform, t, art, p, p + new Vector3(0, 0, -6), p);
             wave.SetActive(false);
         }
         waves.AddComponent<WaveController>();
@@ -63,7 +63,7 @@ public static partial class GameplayScene
         var camp = new SceneObject("RaiderCamp", t);
         var raiders = new SceneObject("Raiders", camp.transform);
         foreach (var p in new[] { new Vector3(60, 0, 78), new Vector3(66, 0, 86), new Vector3(74, 0, 80), new Vector3(58, 0, 92), new Vector3(78, 0, 90) })
-            Guard(raiders.transform, art, p, p + new Vector3(5, 0, 0), p + new Vector3(0, 0, 5), p);
+            Guard(raiders.transform, camp.transform, art, p, p + new Vector3(5, 0, 0), p + new Vector3(0, 0, 5), p);
         var cleared = new SceneObject("YardCleared", t);
         var banner = UiKit.Canvas("RanchClearedBanner", 5);
         banner.transform.SetParent(cleared.transform, false);
