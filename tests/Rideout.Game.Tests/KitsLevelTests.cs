@@ -69,7 +69,7 @@ public class KitsLevelTests
         Assert.Equal(2, gm.WaveRemaining);
 
         // The player's gun brings the first guard down: it hears the shots and fights back.
-        var wave1 = host.Object("Wave1");
+        var wave1 = host.Object("GateWave1");
         Assert.True(wave1.activeSelf);
         var guards = wave1.GetComponentsInChildren<EnemyHealth>();
         var weapons = hero.GetComponent<ShooterWeapons>()!;
@@ -91,9 +91,9 @@ public class KitsLevelTests
 
         foreach (var g in guards) g.TakeDamage(1000, hero);
         host.Run(4.0, 0.02f);
-        Assert.True(host.Object("Wave2").activeSelf);
+        Assert.True(host.Object("GateWave2").activeSelf);
         Assert.Equal(1, gm.WaveRemaining);
-        foreach (var g in host.Object("Wave2").GetComponentsInChildren<EnemyHealth>()) g.TakeDamage(1000, hero);
+        foreach (var g in host.Object("GateWave2").GetComponentsInChildren<EnemyHealth>()) g.TakeDamage(1000, hero);
         host.Run(2.5, 0.02f);
         Assert.True(Shown(host, 2, "Task1")); // off to the farm
         Assert.Equal(0, gm.WaveRemaining);
@@ -149,7 +149,7 @@ public class KitsLevelTests
         var gm = host.Gm();
         var hero = gm.Player!;
         host.Run(1.0, 0.02f);
-        var guard = host.Object("Wave1").GetComponentInChildren<EnemyAI>()!;
+        var guard = host.Object("GateWave1").GetComponentInChildren<EnemyAI>()!;
         Assert.Equal(EnemyState.Patrol, guard.State);
         hero.transform.Position = guard.transform.Position + new Vector3(-14, 0, 8);
         host.Run(1.5, 0.02f);

@@ -4,15 +4,15 @@ namespace Rideout.Game.Tests;
 
 public class LevelPlayClockTests
 {
-    // Level 2 has a 75 s limit.
-    private static TestHost Timed() => LevelPlay.Start(level: 2);
+    // Level 4 has a 75 s limit.
+    private static TestHost Timed() => LevelPlay.Start(level: 4);
 
     [Fact]
     public void The_clock_counts_down_from_the_levels_limit_in_minutes_and_seconds()
     {
         var host = Timed();
         var gm = host.Gm();
-        Assert.Equal(75f, gm.AllLevelsData[1].LevelsTime);
+        Assert.Equal(75f, gm.AllLevelsData[3].LevelsTime);
         Assert.True(host.Shown("TimeUi"));
         Assert.Equal("01:14", host.TextOf("TimerTxt"));
         Assert.True(host.RunUntil(() => host.TextOf("TimerTxt") == "00:59", 30));
@@ -55,7 +55,7 @@ public class LevelPlayClockTests
         Assert.Equal(new[] { 3 }, host.DialogsShown());
         Assert.Equal("TIME OVER", host.TextOf("GameOverTitileText"));
         Assert.Equal(760f, host.Object("GameOverTitile").GetComponent<RectTransform>()!.sizeDelta.X);
-        Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 2", "GamePlay LevelFailed==2" }, host.Events());
+        Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 4", "GamePlay LevelFailed==4" }, host.Events());
         host.Run(5);
         Assert.Single(host.Events(), e => e.Contains("LevelFailed"));
         Assert.Single(pulse.History, h => h == "Play " + gameManager.TimerAnimState);

@@ -144,14 +144,15 @@ public class LevelPlayStatusTests
     [Fact]
     public void TellAboutPlayerCar_puts_the_new_player_and_the_camera_at_the_start_point()
     {
-        var (host, holder) = Level();
+        var host = LevelPlay.Start(level: 5); // a level whose own follow camera does not take the camera away
+        var holder = new SceneObject(host.Engine, "Holder");
         var car = new SceneObject(host.Engine, "OtherCar");
         car.transform.LocalPosition = new Vector3(50, 0, 50);
         new SceneObject(host.Engine, "Teller", holder.transform).AddComponent<TellAboutPlayerCar>(t => t.Player = car);
         host.Step();
         var gm = host.Gm();
         Assert.Same(car, gm.Player);
-        Assert.Equal(host.Object("StartPoint1").transform.Position, car.transform.Position);
+        Assert.Equal(host.Object("StartPoint5").transform.Position, car.transform.Position);
         Assert.Equal(car.transform.LocalPosition, gm.MainCamera!.transform.LocalPosition);
     }
 

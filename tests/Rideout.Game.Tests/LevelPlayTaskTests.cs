@@ -94,7 +94,7 @@ public class LevelPlayTaskTests
     [Fact]
     public void Three_waves_show_one_after_another_and_count_down_the_waves_left()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Start(level: 4);
         var waves = WaveController.instance!;
         var panels = Enumerable.Range(1, 3).Select(i => host.Object($"Wave{i}")).ToArray();
         Assert.Equal(3, waves.TotalWaves);
@@ -122,7 +122,7 @@ public class LevelPlayTaskTests
     [Fact]
     public void The_first_wave_waits_while_the_game_is_paused()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Start(level: 4);
         host.Gm().Pause();
         host.Run(3);
         Assert.False(host.Object("Wave1").activeSelf);

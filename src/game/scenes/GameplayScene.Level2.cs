@@ -44,7 +44,7 @@ public static partial class GameplayScene
             "Ride to the farm in the north-east and take out every raider (E mounts the horse)", "", "");
 
         // Two waves at the gate.
-        var waves = new SceneObject("Waves", t);
+        var waves = new SceneObject("GateWaves", t);
         var wavePlaces = new[]
         {
             new[] { new Vector3(-6, 0, 32), new Vector3(0, 0, 36), new Vector3(6, 0, 32) },
@@ -52,7 +52,7 @@ public static partial class GameplayScene
         };
         for (var w = 0; w < wavePlaces.Length; w++)
         {
-            var wave = new SceneObject($"Wave{w + 1}", waves.transform);
+            var wave = new SceneObject($"GateWave{w + 1}", waves.transform);
             foreach (var p in wavePlaces[w]) Guard(wave.transform, t, art, p, p + new Vector3(0, 0, -6), p);
             wave.SetActive(false);
         }

@@ -15,6 +15,7 @@ public static partial class GameplayScene
         0 => CityDrive(group, start, art),
         1 => Ranch(group, start, art),
         2 => QuarryRun(group, start, art),
+        3 => Level2(group, start, art),
         _ => LevelN(index, group, start, art),
     };
 
