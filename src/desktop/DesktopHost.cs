@@ -64,6 +64,13 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         Engine.Scenes.Load(start);
+        // Ctrl+C ends the loop after the frame, so the settings and the log are closed properly.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            if (Engine.QuitRequested) return;
+            e.Cancel = true;
+            Engine.Quit();
+        };
         return options.Headless ? RunHeadless() : RunWindow(errors);
     }
 
@@ -145,6 +152,11 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 if (lastFrame) break;
+            }
+            if (options.Screenshot != null && options.Frames != null && frames < options.Frames)
+            {
+                errors.WriteLine($"The game ended after {frames} frames, before frame {options.Frames}; no screenshot was saved.");
+                result = 1;
             }
         }
         Raylib.CloseWindow();

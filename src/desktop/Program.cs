@@ -1,5 +1,8 @@
 namespace Rideout.Desktop;
 
+/// <summary>The graphics driver cannot do what the drawing needs (the scene shader did not compile, say).</summary>
+internal sealed class GraphicsException(string message) : Exception(message);
+
 internal static class Program
 {
     private static int Main(string[] args)
@@ -18,6 +21,15 @@ internal static class Program
             return 0;
         }
         using var host = new DesktopHost(options);
-        return host.Run(Console.Error);
+        try
+        {
+            return host.Run(Console.Error);
+        }
+        catch (GraphicsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            host.Engine.Log.Line(e.Message);
+            return 1;
+        }
     }
 }

@@ -72,6 +72,15 @@ public class WindowSmokeTests
         Assert.Contains("loaded", run.Output);
     }
 
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var run = GameProcess.Run(new[] { "--help" }, display: null);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--help", "--scene NAME", "--data-dir DIR", "--offline", "--frame-time SECONDS", "--frames N", "--screenshot PATH", "--headless" })
+            Assert.Contains(option, run.Output);
+    }
+
     [Theory]
     [InlineData(null, "no display is set")]
     [InlineData(":9917", "the display :9917 cannot be reached")]

@@ -97,7 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The scene shader did not compile on this graphics driver.");
+            throw new GraphicsException("The game cannot draw: its scene shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
         PositionLocation = Raylib.GetShaderLocationAttrib(shader, "vertexPosition");
         NormalLocation = Raylib.GetShaderLocationAttrib(shader, "vertexNormal");
         TexCoordLocation = Raylib.GetShaderLocationAttrib(shader, "vertexTexCoord");

@@ -32,6 +32,7 @@ internal sealed unsafe class TextureCache : IDisposable
             e = new Entry { Version = texture.Version, Smooth = texture.Smooth };
             fixed (byte* p = texture.Pixels)
                 e.Id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Mipmaps(e.Id, texture);
             Parameters(e.Id, texture.Smooth);
             entries[texture] = e;
         }
@@ -40,6 +41,7 @@ internal sealed unsafe class TextureCache : IDisposable
             e.Version = texture.Version;
             fixed (byte* p = texture.Pixels)
                 Rlgl.UpdateTexture(e.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+            Mipmaps(e.Id, texture);
         }
         if (e.Smooth != texture.Smooth)
         {
@@ -60,11 +62,17 @@ internal sealed unsafe class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    /// <summary>Smaller copies of the picture, so a tiled floor stays calm in the distance.</summary>
+    private static void Mipmaps(uint id, GameTexture texture)
+    {
+        var levels = 1;
+        Rlgl.GenTextureMipmaps(id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+    }
+
     private static void Parameters(uint id, bool smooth)
     {
-        var filter = smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, smooth ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
     }
