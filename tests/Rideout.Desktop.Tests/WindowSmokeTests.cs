@@ -23,7 +23,11 @@ public class WindowSmokeTests
         NeedDisplay();
         using var tmp = new TempFolder();
         var shot = tmp.File("shots/last frame.png");
-        var run = GameProcess.Run(new[] { "--scene", "DevDrawing", "--frames", "120", "--screenshot", shot, "--data-dir", tmp.File("data") });
+        string[] args = { "--scene", "DevDrawing", "--frames", "120", "--screenshot", shot, "--data-dir", tmp.File("data") };
+        var run = GameProcess.Run(args);
+        // A busy shared X server now and then refuses the window library's connection right after
+        // the game's own check got through; that says nothing about the game, so it gets one more go.
+        if (run.ExitCode != 0 && run.Errors.Contains("Failed to open display")) run = GameProcess.Run(args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot at the exact path asked for");
         Assert.True(File.Exists(tmp.File("data/log.txt")), "the log did not go to the data folder");
