@@ -47,6 +47,21 @@ public sealed class GameConfig
     /// <summary>Whether a rewarded video is loaded once the ad network has started, and again on demand.</summary>
     public bool AdRewardedUsed = true;
 
+    /// <summary>The test ad network: seconds from a load to its result.</summary>
+    public float AdTestLoadSeconds = 1f;
+
+    /// <summary>The test ad network: share of loads that find an advert (0..1); the rest fail with "No fill".</summary>
+    public float AdTestFillRate = 1f;
+
+    /// <summary>The test ad network: share of shows that fail (0..1).</summary>
+    public float AdTestShowFailureRate;
+
+    /// <summary>The test ad network: length of a rewarded video in seconds.</summary>
+    public float AdTestVideoSeconds = 10f;
+
+    /// <summary>The test ad network: seconds before a full-window advert offers its close button.</summary>
+    public float AdTestCloseDelaySeconds = 2f;
+
     /// <summary>The interstitial units as a list, blanks dropped.</summary>
     public List<string> AdInterstitialIdList() =>
         AdInterstitialIds.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToList();

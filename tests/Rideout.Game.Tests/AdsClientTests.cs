@@ -220,6 +220,18 @@ public class AdsClientTests
     }
 
     [Fact]
+    public void The_test_network_behaves_as_the_game_settings_say()
+    {
+        var config = new GameConfig();
+        Assert.Empty(config.Apply("AdTestFillRate = 0\nAdTestLoadSeconds = 0.25\nAdTestVideoSeconds = 4\n"));
+        var host = new TestHost(e => RideoutGame.Register(e, config));
+        host.Load(RideoutGame.Splash);
+        Assert.Equal((0.25f, 4f), (host.Ads.Settings.LoadLatency, host.Ads.Settings.VideoLength));
+        host.Run(0.3 + 0.25 + 0.1);
+        Assert.Contains("HandleInterstitialFailedToLoad event received with message: No fill", host.Log.Recent);
+    }
+
+    [Fact]
     public void The_client_and_router_of_the_first_scene_live_on_and_later_copies_remove_themselves()
     {
         var f = new AdsFixture().Started();
