@@ -120,9 +120,9 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
         if (v.PlayCount != s.PlayCount)
         {
-            // Started again: from the top.
+            // Started again: from where the source stands (the top, unless the game moved it).
             v.PlayCount = s.PlayCount;
-            v.Cursor = 0;
+            v.Cursor = Math.Clamp((long)(s.time * clip.frequency), 0, clip.samples);
             if (v.Started) Raylib.StopAudioStream(v.Stream);
             v.Started = false;
         }
