@@ -22,14 +22,14 @@ public static class CommandLine
         usage: Rideout [options]
 
           --help               show these options and exit
-          --scene NAME         start in scene NAME instead of "Splash"
+          --scene NAME         start in scene NAME instead of "Splash" ("DevDrawing" shows every drawing feature)
           --data-dir DIR       keep the settings, the log and every other file of the game under DIR
           --offline            behave as if no network could be reached
           --frame-time SECONDS step every frame by SECONDS instead of the measured frame time
           --frames N           run N frames, then exit
           --screenshot PATH    with --frames: save the last frame as a PNG image at PATH
           --headless           no window: the same loop and scenes, nothing drawn or played
-                               (frames are stepped by --frame-time, or by 1/60 s)
+                               (frames are stepped by --frame-time, or by one frame of the target rate)
 
         Runs with --frames or --headless log the addresses the game would open instead of opening them.
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the back key.
