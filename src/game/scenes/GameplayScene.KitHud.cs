@@ -12,6 +12,13 @@ public static partial class GameplayScene
     public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
     public const string FootKeys = "WASD or left stick: move   Shift: run   Mouse or right stick: look   Left click or RT: fire   Right click or LT: aim   Space: jump   Q: gun/bow   E: mount   C: camera   M: map   Esc: pause";
 
+    /// <summary>The controls, as the pause dialog lists them.</summary>
+    public const string PauseKeys =
+        "CONTROLS\n" +
+        "Drive: W / S or left stick - gas and brake, A / D - steer, R - back on the road\n" +
+        "On foot: WASD or left stick - move, Shift - run, mouse or right stick - look, left click or RT - fire, right click or LT - aim, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
+        "C or Y - camera    M - map    Esc - pause";
+
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
     private static void KitHud(Transform group, Art art, LevelMode mode, SceneObject player, LevelRig rig)

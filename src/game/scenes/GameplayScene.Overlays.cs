@@ -169,12 +169,13 @@ public static partial class GameplayScene
     {
         var canvas = UiKit.Canvas("Dialogs", 28).transform;
 
-        var pause = UiKit.Dialog(canvas, "PauseDialog", new(820, 630), "PAUSED");
+        var pause = UiKit.Dialog(canvas, "PauseDialog", new(1100, 880), "PAUSED");
         UiKit.Label(pause.transform, "PauseHint", "Esc resumes. Progress in this level is kept while paused.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
             .Place(new(0.5f, 0), new(0, 130), new(740, 90), new(0.5f, 0));
         ui.On(DialogButton(pause, "ResumeBtn", "RESUME", UiKit.Go, 250), (gm, _) => gm.Resume());
         ui.On(DialogButton(pause, "RetryBtn", "RESTART", UiKit.Calm, 370), (gm, _) => gm.Retry());
         ui.On(DialogButton(pause, "MenuBtn", "MAIN MENU", UiKit.AccentDark, 490), (gm, _) => gm.Menu());
+        UiKit.Label(pause.transform, "PauseKeys", PauseKeys, UiKit.SmallSize - 4, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0.5f, 0), new(0, 610), new(1000, 250), new(0.5f, 0));
         ui.PauseDialog = pause.transform.parent!.gameObject;
 
         var complete = UiKit.Dialog(canvas, "LevelCompleteDialog", new(900, 780), "LEVEL COMPLETE");
