@@ -62,7 +62,7 @@ public class LevelGridTests
         var n = Enumerable.Range(1, MainMenuScene.LevelCount);
         Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Selected" + i)));
         Assert.Equal(n.Select(i => i == 3), n.Select(i => f.Shown("Story" + i)));
-        Assert.Equal("HOLD THE YARD", f.Host.TextOf("StoryTitle2"));
+        Assert.Equal("RANCH RAIDERS", f.Host.TextOf("StoryTitle2"));
         Assert.False(f.Shown("Interactable"));
         Assert.True(f.Host.CanPress("StartButton"));
         Assert.True(f.Host.Object("StartAttention").GetComponent<Animator>()!.enabled);

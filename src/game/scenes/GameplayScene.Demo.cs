@@ -8,7 +8,7 @@ namespace Rideout.Game;
 /// drive: <see cref="StartOfTheGame"/> switches on the demo layer while "Demo" is 0 (hint cards over
 /// the real level, a tap button that steps through them, and a last card that ends the demo or shows
 /// it again). Once the demo is done the scene starts with the real-game layer instead, whose driving
-/// and robot hints show for 10 s the first time and then never again.
+/// and fighting hints show for 10 s the first time and then never again.
 /// </summary>
 public static partial class GameplayScene
 {
@@ -16,9 +16,9 @@ public static partial class GameplayScene
     public static readonly (string Title, string Text)[] DemoCards =
     {
         ("WELCOME, RIDER", "This first ride shows you the ropes. Tap the button below whenever you are ready for the next tip."),
-        ("MOVE AND DRIVE", "W A S D or the arrow keys move you and steer. E gets you in and out of a vehicle, R puts it back on its wheels."),
-        ("AIM AND SHOOT", "Move the mouse to look around. Left click shoots, right click aims and Q switches weapons."),
-        ("YOUR MISSION", "Each level tells you its mission when it starts. Every robot you take down is worth 10 coins."),
+        ("DRIVE", "W and S drive and brake, A and D steer. R puts you back on the road, C changes the camera and M shows the map."),
+        ("ON FOOT", "W A S D moves and the mouse looks around. Left click fires, right click aims, Q swaps gun and bow, E mounts the horse."),
+        ("YOUR MISSION", "Each level tells you its mission when it starts. Every enemy you take down is worth 10 coins."),
         ("READY TO RIDE", "That is all you need. Ride on into the real game, or see these tips once more."),
     };
 
@@ -107,9 +107,9 @@ public static partial class GameplayScene
     {
         var layer = UiKit.Canvas("ActualGame", 12);
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
-            new[] { "W A S D or arrows: drive and steer", "E: get in or out of a vehicle", "R: back on your wheels" }, new(0, 1), new(40, -300));
-        var robot = Hint(layer.transform, "RobotHint", Icons.Star, "ROBOTS",
-            new[] { "Left click: shoot, right click: aim", "Q: switch weapons", "Each robot is worth 10 coins" }, new(1, 1), new(-40, -300));
+            new[] { "W / S: drive and brake", "A / D: steer", "R: back on the road" }, new(0, 1), new(40, -300));
+        var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
+            new[] { "Left click: fire, right click: aim", "Q: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-40, -300));
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>

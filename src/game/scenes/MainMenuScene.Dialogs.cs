@@ -139,7 +139,7 @@ public static partial class MainMenuScene
         var progress = screen.gameObject.AddComponent<LoadingProgress>();
         progress.bar = bar;
         progress.percent = percent.gameObject.GetComponent<Text>();
-        UiKit.Body(screen.transform, "LoadingTip", "TIP: each robot you take down is worth 10 coins.", UiKit.SmallSize, UiKit.TextDim)
+        UiKit.Body(screen.transform, "LoadingTip", "TIP: each enemy you take down is worth 10 coins.", UiKit.SmallSize, UiKit.TextDim)
             .Place(new(0.5f, 1f), new(0, -30), new(1400, 44), new(0.5f, 1f));
 
         screen.gameObject.SetActive(false);

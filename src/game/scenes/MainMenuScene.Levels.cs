@@ -10,11 +10,11 @@ public static partial class MainMenuScene
     /// <summary>Each level's title and mission, in level order; levels past the list get a plain mission text.</summary>
     public static readonly (string Title, string Story)[] Stories =
     {
-        ("FIRST RIDE", "The city is quiet tonight. Take the car down the main street and stop at the orange marker at its end."),
+        ("THE EVIDENCE RUN", "A crate of evidence waits at the old warehouse across town. Take the car up the avenue and into the warehouse yard."),
+        ("RANCH RAIDERS", "Raiders are riding on the ranch. Hold the gate, then take the horse to the farm and stop every last raider."),
+        ("QUARRY RUN", "The quarry camp needs the medicine on your ATV. Race over the ramps to the camp in ninety seconds."),
         ("HOLD THE YARD", "They are coming for the yard. Hold out against three waves before the clock runs out."),
-        ("CROSSTOWN", "The bridge across town is open again. Get to the orange marker at the end of the road."),
         ("BACK STREETS", "The main roads are watched. Take the back streets and reach the orange marker."),
-        ("THE LONG ROAD", "A long way out of the city lies ahead. Keep going until you reach the orange marker."),
         ("NIGHT SHIFT", "The night crew needs a driver. Make it to the orange marker at the end of the road."),
         ("HARBOUR RUN", "The harbour gates close soon. Drive down to the orange marker by the water."),
         ("OLD QUARTER", "Narrow streets and tight corners. Find your way to the orange marker."),
