@@ -297,6 +297,22 @@ public class EngineLoopTests
         Assert.Contains(host.Log.Recent, l => l.StartsWith("Error in bad (Thrower): InvalidOperationException", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_component_with_a_same_named_helper_still_gets_its_moment()
+    {
+        Overloaded? o = null;
+        var host = Host(_ => o = new SceneObject("o").AddComponent<Overloaded>());
+        host.Frames(3);
+        Assert.True(o!.Frames >= 3);
+    }
+
+    private sealed class Overloaded : Behaviour
+    {
+        public int Frames;
+        protected internal override void Update() => Update(1);
+        public void Update(int step) => Frames += step;
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("broken on purpose");

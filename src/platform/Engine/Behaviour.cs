@@ -148,7 +148,10 @@ internal static class MomentTable
             m = Moments.None;
             foreach (var (method, flag) in Checks)
             {
-                var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+                // Ask for the moment's own signature, so a same-named helper with other arguments is no bother.
+                const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                var parameters = Array.ConvertAll(typeof(Behaviour).GetMethod(method, any)!.GetParameters(), p => p.ParameterType);
+                var info = type.GetMethod(method, any, binder: null, types: parameters, modifiers: null);
                 if (info != null && info.GetBaseDefinition().DeclaringType == typeof(Behaviour) && info.DeclaringType != typeof(Behaviour))
                     m |= flag;
             }
