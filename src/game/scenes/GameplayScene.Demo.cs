@@ -22,6 +22,11 @@ public static partial class GameplayScene
         ("READY TO RIDE", "That is all you need. Ride on into the real game, or see these tips once more."),
     };
 
+    // The tip cards sit in the free strip at the top of the screen, between the level's counters and
+    // its camera buttons, so that they leave the mission panel and the controls in view.
+    private static readonly Vector2 CardAt = new(380, 56);
+    private static readonly Vector2 CardSize = new(810, 200);
+
     static partial void AddDemo(Engine engine)
     {
         var demoGame = BuildDemoLayer();
@@ -36,22 +41,23 @@ public static partial class GameplayScene
     private static SceneObject BuildDemoLayer()
     {
         var layer = UiKit.Canvas("DemoGame", 25);
-        var hud = UiKit.Group(layer.transform, "DemoHud");
-        var banner = UiKit.Box(hud.transform, "DemoBanner", UiKit.Accent, 24f).Place(new(0.5f, 0f), new(0, 150), new(460, 70), new(0.5f, 0f));
-        banner.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize + 4, TextAnchor.MiddleCenter, UiKit.Night)
-            .Stretch().gameObject.GetComponent<Text>()!.bold = true;
-        var tap = UiKit.PillButton(hud.transform, "TapBtn", "TAP TO CONTINUE", Icons.Hand, null, UiKit.Go, UiKit.BodySize)
-            .Place(new(0.5f, 1f), new(0, -250), new(620, 120), new(0.5f, 1f));
-        tap.gameObject.SetActive(false);
-        hud.gameObject.SetActive(false);
-
         var overlay = UiKit.Group(layer.transform, "DemoObj");
         var panels = new List<SceneObject>();
         for (var i = 0; i < DemoCards.Length; i++) panels.Add(DemoCard(overlay.transform, i, i == DemoCards.Length - 1));
         var hereYouGo = UiKit.ShadowLabel(overlay.transform, "HereYouGo", "HERE YOU GO!", UiKit.TitleSize, UiKit.Gold, new(0.5f, 0.45f), Vector2.Zero, new(1000, 140));
         hereYouGo.transform.parent!.gameObject.SetActive(false);
         overlay.gameObject.SetActive(false);
+
+        // The HUD sits over the cards: a tab naming the training ride and the button to the next tip.
+        var hud = UiKit.Group(layer.transform, "DemoHud");
+        var banner = UiKit.Box(hud.transform, "DemoBanner", UiKit.Accent, 20f).Place(new(0, 0), CardAt + new Vector2(24, -26), new(300, 52));
+        banner.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Label(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Night)
+            .Stretch().gameObject.GetComponent<Text>()!.bold = true;
+        var tap = UiKit.PillButton(hud.transform, "TapBtn", "NEXT TIP", Icons.Hand, null, UiKit.Go, UiKit.SmallSize + 2)
+            .Place(new(0, 0), CardAt + CardSize - new Vector2(24 + 250, 24 + 84), new(250, 84));
+        tap.gameObject.SetActive(false);
+        hud.gameObject.SetActive(false);
 
         var controller = layer.AddComponent<DemoController>(c =>
         {
@@ -89,16 +95,16 @@ public static partial class GameplayScene
             modal.SetActive(false);
             return modal;
         }
-        var card = UiKit.Card(overlay, name, new(0.5f, 0f), new(0, 250), new(1100, 300));
+        var card = UiKit.Card(overlay, name, new(0, 0), CardAt, CardSize);
         PassThrough(card.gameObject);
         var steps = (DemoCards.Length - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         UiKit.Label(card.transform, name + "Step", "TIP " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " OF " + steps,
-            UiKit.SmallSize - 2, TextAnchor.MiddleLeft, UiKit.Accent).Place(new(0, 0), new(50, 30), new(400, 40));
-        var heading = UiKit.Label(card.transform, name + "Title", title, UiKit.HeadingSize - 6, TextAnchor.MiddleLeft, UiKit.TextLight)
-            .Place(new(0, 0), new(50, 72), new(1000, 76));
+            UiKit.SmallSize - 4, TextAnchor.MiddleRight, UiKit.Accent).Place(new(1, 0), new(-28, 22), new(300, 36));
+        var heading = UiKit.Label(card.transform, name + "Title", title, UiKit.BodySize + 6, TextAnchor.MiddleLeft, UiKit.TextLight)
+            .Place(new(0, 0), new(32, 38), new(700, 56));
         heading.gameObject.GetComponent<Text>()!.bold = true;
-        UiKit.Body(card.transform, name + "Text", text, UiKit.BodySize - 2, UiKit.TextLight, TextAnchor.UpperLeft)
-            .Place(new(0, 0), new(50, 160), new(1000, 120));
+        UiKit.Body(card.transform, name + "Text", text, UiKit.SmallSize - 4, UiKit.TextLight, TextAnchor.UpperLeft)
+            .Place(new(0, 0), new(32, 96), new(CardSize.X - 60 - 250, 100));
         card.gameObject.SetActive(false);
         return card.gameObject;
     }
