@@ -5,7 +5,7 @@ namespace Rideout.Kits;
 
 /// <summary>
 /// The controls every kit reads, merged from the keyboard and mouse, the gamepad and the on-screen
-/// controls: WASD or the left stick moves, the mouse or the right stick looks, left click or the
+/// controls: WASD or the left stick moves, the mouse (with the right button held) or the right stick looks, left click or the
 /// right trigger fires, right click or the left trigger aims, Space or A jumps, Shift runs, E or X
 /// mounts and enters, Q or the right bumper changes weapon, R or Back puts a vehicle back on the road.
 /// </summary>
@@ -37,7 +37,8 @@ public static class KitInput
         get
         {
             var dt = Time.unscaledDeltaTime;
-            var v = new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate;
+            // The cursor stays free for the HUD, so the mouse looks only while the right button is held.
+            var v = I.GetMouseButton(1) ? new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate : Vector2.Zero;
             v += new Vector2(I.GetAxis("RightStickX"), I.GetAxis("RightStickY")) * StickLookRate * dt;
             if (Pad != null) v += Pad.LookDrag * MouseLookRate * 0.1f;
             return v;

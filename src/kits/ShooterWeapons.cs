@@ -23,6 +23,10 @@ public sealed class ShooterWeapons : Behaviour
     public int ammo = 150;
     public int arrows = 15;
 
+    /// <summary>Shots within this many degrees of a living enemy go to it (a mouse or stick is never exact).</summary>
+    public float aimAssistDegrees = 4f;
+    public string enemyTag = "Enemy";
+
     /// <summary>Where aiming starts from; the main camera when unset.</summary>
     public Transform? aimCamera;
     public Material? tracerMaterial;
@@ -88,7 +92,7 @@ public sealed class ShooterWeapons : Behaviour
         nextShot = Time.time + fireInterval;
         ammo--;
         ShotsFired++;
-        var ray = AimRay();
+        var ray = Assisted(AimRay());
         var muzzle = transform.Position + Vector3.UnitY * 1.4f + transform.Forward * 0.6f;
         var end = ray.GetPoint(gunRange);
         if (Physics.Raycast(ray, out var hit, gunRange, KitLayers.PlayerShots))
@@ -97,6 +101,28 @@ public sealed class ShooterWeapons : Behaviour
             hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(gunDamage, gameObject);
         }
         Tracer.Spawn(muzzle, end, tracerMaterial);
+    }
+
+    /// <summary>Bends the aim onto a living enemy within <see cref="aimAssistDegrees"/> of it, when nothing stands between.</summary>
+    public Ray Assisted(Ray ray)
+    {
+        if (aimAssistDegrees <= 0f) return ray;
+        var best = aimAssistDegrees;
+        var dir = ray.direction;
+        foreach (var o in Engine.FindAllWithTag(enemyTag))
+        {
+            if (o.GetComponent<IDamageable>() is not { IsAlive: true }) continue;
+            var chest = o.transform.Position + Vector3.UnitY * 1.2f;
+            var to = chest - ray.origin;
+            var len = to.Length();
+            if (len < 0.5f || len > gunRange) continue;
+            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / len, ray.direction), -1f, 1f)) * MathX.Rad2Deg;
+            if (angle >= best) continue;
+            if (Physics.Raycast(ray.origin, to / len, out var hit, len, KitLayers.PlayerShots) && !hit.collider.transform.IsChildOf(o.transform)) continue;
+            best = angle;
+            dir = to / len;
+        }
+        return new Ray(ray.origin, dir);
     }
 
     private void Loose(Bow bow)

@@ -16,16 +16,23 @@ public sealed class ThirdPersonCamera : Behaviour
     public float height = 1.7f;
 
     /// <summary>Sideways offset, so the player stands a little left of the aim point.</summary>
-    public float shoulder = 0.6f;
-    public float aimDistance = 2.6f;
+    public float shoulder = 0.9f;
+    public float aimDistance = 3.2f;
     public float minPitch = -35f;
     public float maxPitch = 60f;
     public float lockFollowRate = 4f;
     public bool aiming;
 
+    /// <summary>How fast the camera swings round behind a moving target when the player is not looking about.</summary>
+    public float followRate = 1.5f;
+
+    private Vector3 lastTarget;
+
     private float yaw;
-    private float pitch = 12f;
+    private float pitch = 4f;
     private bool placed;
+
+    private bool Moved(Transform t) => Vector3.DistanceSquared(t.Position, lastTarget) > 0.02f * 0.02f;
 
     public float Yaw => yaw;
     public float Pitch => pitch;
@@ -33,6 +40,7 @@ public sealed class ThirdPersonCamera : Behaviour
 
     protected override void Update()
     {
+        aiming = KitInput.Aim;
         var look = KitInput.LookDegrees;
         yaw += look.X;
         pitch = Math.Clamp(pitch - look.Y, minPitch, maxPitch);
@@ -49,6 +57,8 @@ public sealed class ThirdPersonCamera : Behaviour
                 placed = true;
             }
             if (lockCamera) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, lockFollowRate * Time.fixedDeltaTime);
+            else if (!aiming && !KitInput.Aim && Moved(t)) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, followRate * Time.fixedDeltaTime);
+            lastTarget = t.Position;
             var rot = MathX.FromEuler(pitch, yaw, 0);
             var pivot = t.Position + Vector3.UnitY * height;
             var back = aiming ? aimDistance : distance;

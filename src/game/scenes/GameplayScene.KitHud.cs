@@ -10,13 +10,13 @@ public static partial class GameplayScene
 {
     /// <summary>The keys and pad buttons of every level, shown along the bottom and on the pause dialog.</summary>
     public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
-    public const string FootKeys = "WASD or left stick: move   Shift: run   Mouse or right stick: look   Left click or RT: fire   Right click or LT: aim   Space: jump   Q: gun/bow   E: mount   C: camera   M: map   Esc: pause";
+    public const string FootKeys = "WASD or left stick: move   Shift: run   Right mouse held or right stick: look and aim   Left click or RT: fire   Space: jump   Q: gun/bow   E: mount   C: camera   M: map   Esc: pause";
 
     /// <summary>The controls, as the pause dialog lists them.</summary>
     public const string PauseKeys =
         "CONTROLS\n" +
         "Drive: W / S or left stick - gas and brake, A / D - steer, R - back on the road\n" +
-        "On foot: WASD or left stick - move, Shift - run, mouse or right stick - look, left click or RT - fire, right click or LT - aim, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
+        "On foot: WASD or left stick - move, Shift - run, right mouse held or right stick - look and aim, left click or RT - fire, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
         "C or Y - camera    M - map    Esc - pause";
 
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
