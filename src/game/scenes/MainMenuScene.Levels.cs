@@ -29,11 +29,11 @@ public static partial class MainMenuScene
         menu.SelectionBG = bg.gameObject;
 
         var page = new List<SceneObject>();
-        var header = UiKit.ShadowLabel(canvas, "LevelsHeader", "SELECT LEVEL", UiKit.HeadingSize + 12, UiKit.TextLight, new(0.5f, 0f), new(0, 50), new(1000, 110));
+        var header = UiKit.ShadowLabel(canvas, "LevelsHeader", "SELECT LEVEL", UiKit.HeadingSize + 12, UiKit.TextLight, new(0.5f, 0f), new(0, UiKit.BannerClearance), new(1000, 110));
         page.Add(header.transform.parent!.gameObject);
 
         var back = UiKit.PillButton(canvas, "BackButton", "BACK", Icons.Back, menu.LevelsToMainBack, UiKit.Calm, UiKit.SmallSize + 6)
-            .Place(new(0, 0), new(40, 50), new(240, 100));
+            .Place(new(0, 0), new(40, UiKit.BannerClearance + 5), new(240, 100));
         menu.BackButton = back.gameObject.GetComponent<Button>();
         page.Add(back.gameObject);
 

@@ -47,12 +47,12 @@ public static partial class MainMenuScene
     private static void BuildMainPage(Transform canvas, MainMenuController menu)
     {
         var title = UiKit.Group(canvas, "TitleGroup");
-        UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, 120), new(1200, 190));
+        UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, UiKit.BannerClearance + 70), new(1200, 190));
         UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 0f), new(0, 310), new(1000, 60), new(0.5f, 0f));
+            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f));
 
         // Cash total, top right.
-        var cash = UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, 40), new(360, 100));
+        var cash = UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, UiKit.BannerClearance), new(360, 100));
         UiKit.Icon(cash.transform, "CashCoin", Icons.Coin, new(72, 72), Color.white).Place(new(0, 0.5f), new(22, 0), new(72, 72), new(0, 0.5f));
         var total = UiKit.Label(cash.transform, "TotalCoins", "0", UiKit.HeadingSize - 8, TextAnchor.MiddleRight, UiKit.Gold)
             .Place(new(1, 0.5f), new(-30, 0), new(240, 90), new(1, 0.5f));
@@ -61,7 +61,7 @@ public static partial class MainMenuScene
 
         // The rewarded cash offer, top left.
         var free = UiKit.PillButton(canvas, "WatchVideo", "FREE CASH", Icons.Video, menu.WatchVideo, UiKit.Go, UiKit.SmallSize + 4)
-            .Place(new(0, 0), new(40, 40), new(340, 100));
+            .Place(new(0, 0), new(40, UiKit.BannerClearance), new(340, 100));
         var badge = UiKit.Box(free.transform, "WatchVideoBadge", UiKit.Gold, 20f).Place(new(1, 0), new(14, -14), new(110, 48), new(1, 0));
         UiKit.Label(badge.transform, "WatchVideoBadgeText", "+100", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.Night).Stretch()
             .gameObject.GetComponent<Text>()!.bold = true;

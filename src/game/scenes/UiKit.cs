@@ -31,6 +31,9 @@ public static partial class UiKit
 
     public const float Radius = 18f;
 
+    /// <summary>Room left free at the top of menu pages for the advert banner (90 window pixels at most).</summary>
+    public const float BannerClearance = 100f;
+
     /// <summary>An overlay drawn at the given order.</summary>
     public static SceneObject Canvas(string name, int order)
     {
