@@ -71,6 +71,20 @@ public class OverlayTests
     }
 
     [Fact]
+    public void A_click_handler_that_throws_is_logged_and_the_frame_goes_on()
+    {
+        var f = new Fixture();
+        var button = f.Host.Object("PlayBtn").GetComponent<Button>()!;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => throw new InvalidOperationException("no level"));
+        var frames = f.Host.Time.FrameCount;
+        f.Host.Click(new Vector2(100, 75));
+        Assert.Equal(frames + 2, f.Host.Time.FrameCount);
+        Assert.Contains(f.Host.Log.Recent, l => l.StartsWith("Error in PlayBtn (Button): InvalidOperationException: no level", StringComparison.Ordinal));
+        Assert.False(f.Host.Engine.Ui.PressTaken);
+    }
+
+    [Fact]
     public void A_press_on_empty_overlay_space_is_not_taken_and_a_press_on_a_graphic_is()
     {
         var f = new Fixture();

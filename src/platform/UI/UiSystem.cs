@@ -54,13 +54,17 @@ public sealed class UiSystem
                 pressedCanvas = hitCanvas;
                 pressedRect = hit.GetComponent<RectTransform>()?.Rect ?? default;
                 hit.State = SelectableState.Pressed;
-                hit.PointerPressed(pressedRect, ToLayout(input.PointerPosition, hitCanvas));
+                try { hit.PointerPressed(pressedRect, ToLayout(input.PointerPosition, hitCanvas)); }
+                catch (Exception e) { engine.Log.Exception(e, hit.ToString()); }
             }
         }
         else if (input.GetMouseButton(0) && pressed != null)
         {
             if (pressed.IsInteractable())
-                pressed.PointerDragged(pressedRect, ToLayout(input.PointerPosition, pressedCanvas));
+            {
+                try { pressed.PointerDragged(pressedRect, ToLayout(input.PointerPosition, pressedCanvas)); }
+                catch (Exception e) { engine.Log.Exception(e, pressed.ToString()); }
+            }
         }
         else if (input.GetMouseButtonUp(0))
         {
@@ -75,7 +79,10 @@ public sealed class UiSystem
         pressed = null;
         if (p == null) return;
         p.State = SelectableState.Normal;
-        if (click && p.IsInteractable() && p.gameObject.activeInHierarchy && p.enabled) p.Clicked();
+        if (!click || !p.IsInteractable() || !p.gameObject.activeInHierarchy || !p.enabled) return;
+        // A handler that fails is logged like any other game code, so one bad button cannot end the game.
+        try { p.Clicked(); }
+        catch (Exception e) { engine.Log.Exception(e, p.ToString()); }
     }
 
     private static Vector2 ToLayout(Vector2 pixels, Canvas? canvas) => canvas == null ? pixels : pixels / canvas.Scale;
