@@ -154,14 +154,7 @@ public sealed partial class gameManager : Behaviour
     {
         yield return TypeStartWait;
         message = objective_text;
-        if (textComp != null) textComp.text = "";
-        var pause = new WaitSeconds(letterPause);
-        foreach (var letter in message)
-        {
-            if (textComp != null) textComp.text += letter;
-            sound?.Play();
-            yield return pause;
-        }
+        yield return TextTyper.Letters(textComp, message, letterPause, sound);
     }
 
     public void StartObjective() => Time.timeScale = 1f;

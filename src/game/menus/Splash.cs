@@ -41,13 +41,6 @@ public sealed class Splash : Behaviour
     {
         yield return FirstLetterDelay;
         message = objective_text;
-        if (textComp != null) textComp.text = "";
-        var pause = new WaitSeconds(letterPause);
-        foreach (var letter in message)
-        {
-            if (textComp != null) textComp.text += letter;
-            sound?.Play();
-            yield return pause;
-        }
+        yield return TextTyper.Letters(textComp, message, letterPause, sound);
     }
 }

@@ -22,11 +22,22 @@ public sealed class TextTyper : Behaviour
     {
         textComp = GetComponent<Text>();
         message = objective_text;
-        if (textComp != null) textComp.text = "";
+        return Letters(textComp, message, letterPause, null);
+    }
+
+    /// <summary>
+    /// Empties <paramref name="label"/>, then adds one letter of <paramref name="text"/> every
+    /// <paramref name="letterPause"/> seconds, playing <paramref name="sound"/> (when given) with each.
+    /// The splash, the level's objective and this component all type this way.
+    /// </summary>
+    internal static IEnumerator Letters(Text? label, string text, float letterPause, AudioSource? sound)
+    {
+        if (label != null) label.text = "";
         var pause = new WaitSeconds(letterPause);
-        foreach (var letter in message)
+        foreach (var letter in text)
         {
-            if (textComp != null) textComp.text += letter;
+            if (label != null) label.text += letter;
+            sound?.Play();
             yield return pause;
         }
     }
