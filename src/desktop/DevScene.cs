@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rideout.Platform;
+using UiKit = Rideout.Game.UiKit;
 
 namespace Rideout.Desktop;
 
@@ -215,11 +216,11 @@ internal static class DevScene
         canvas.AddComponent<RectTransform>().Stretch();
         var root = canvas.transform;
 
-        var title = Box(root, "Title panel", Panel, 18).Place(new(0, 0), new(30, 30), new(900, 170));
+        var title = UiKit.Box(root, "Title panel", Panel, 18).Place(new(0, 0), new(30, 30), new(900, 170));
         Label(title.transform, "Title", TitleText, 56, TextAnchor.UpperLeft, Light, bold: true).Stretch(24);
         Label(title.transform, "Subtitle", "The tall yellow pillar stands on the right (+x).", 28, TextAnchor.LowerLeft, Color.Hex("#A9B4C8")).Stretch(24);
 
-        var side = Box(root, "Controls panel", Panel, 18).Place(new(1, 0), new(-30, 30), new(560, 860), new(1, 0));
+        var side = UiKit.Box(root, "Controls panel", Panel, 18).Place(new(1, 0), new(-30, 30), new(560, 860), new(1, 0));
         var sideT = side.transform;
         Label(sideT, "Right label", "Aligned right", 34, TextAnchor.MiddleRight, Light).Place(new(0, 0), new(30, 20), new(500, 50), new(0, 0));
         Label(sideT, "Centred label", "Centred, small", 24, TextAnchor.MiddleCenter, Accent).Place(new(0, 0), new(30, 70), new(500, 40), new(0, 0));
@@ -231,12 +232,12 @@ internal static class DevScene
         Button(sideT, "Disabled button", "Disabled", 430, clickSound).interactable = false;
 
         // A slider at 70 %.
-        var track = Box(sideT, "Volume", Color.Hex("#2B3F63"), 12).Place(new(0, 0), new(30, 560), new(380, 36), new(0, 0));
-        var fill = Box(track.transform, "Volume fill", Accent, 12).Stretch();
+        var track = UiKit.Box(sideT, "Volume", Color.Hex("#2B3F63"), 12).Place(new(0, 0), new(30, 560), new(380, 36), new(0, 0));
+        var fill = UiKit.Box(track.transform, "Volume fill", Accent, 12).Stretch();
         var fillImage = fill.gameObject.GetComponent<Image>()!;
         fillImage.type = ImageType.Filled;
         fillImage.raycastTarget = false;
-        var handle = Box(track.transform, "Volume handle", Light, 22).Place(new(0, 0.5f), Vector2.Zero, new(44, 44), new(0.5f, 0.5f));
+        var handle = UiKit.Box(track.transform, "Volume handle", Light, 22).Place(new(0, 0.5f), Vector2.Zero, new(44, 44), new(0.5f, 0.5f));
         handle.gameObject.GetComponent<Image>()!.raycastTarget = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.targetGraphic = track.gameObject.GetComponent<Image>();
@@ -246,8 +247,8 @@ internal static class DevScene
         Label(sideT, "Volume caption", "Slider 70%", 26, TextAnchor.MiddleLeft, Light).Place(new(0, 0), new(30, 505), new(380, 40), new(0, 0));
 
         // A toggle, on.
-        var toggleBox = Box(sideT, "Music toggle", Color.Hex("#2B3F63"), 14).Place(new(0, 0), new(30, 630), new(120, 64), new(0, 0));
-        var check = Box(toggleBox.transform, "Music check", Color.Hex("#2EB85C"), 12).Stretch(8);
+        var toggleBox = UiKit.Box(sideT, "Music toggle", Color.Hex("#2B3F63"), 14).Place(new(0, 0), new(30, 630), new(120, 64), new(0, 0));
+        var check = UiKit.Box(toggleBox.transform, "Music check", Color.Hex("#2EB85C"), 12).Stretch(8);
         var toggle = toggleBox.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = toggleBox.gameObject.GetComponent<Image>();
         toggle.graphic = check.gameObject.GetComponent<Image>();
@@ -255,8 +256,8 @@ internal static class DevScene
         Label(sideT, "Toggle caption", "Toggle on", 30, TextAnchor.MiddleLeft, Light).Place(new(0, 0), new(170, 630), new(300, 64), new(0, 0));
 
         // A vertical scrollbar beside the buttons.
-        var bar = Box(sideT, "Scrollbar", Color.Hex("#2B3F63"), 10).Place(new(0, 0), new(470, 130), new(30, 370), new(0, 0));
-        var barHandle = Box(bar.transform, "Scrollbar handle", Color.Hex("#A9B4C8"), 10);
+        var bar = UiKit.Box(sideT, "Scrollbar", Color.Hex("#2B3F63"), 10).Place(new(0, 0), new(470, 130), new(30, 370), new(0, 0));
+        var barHandle = UiKit.Box(bar.transform, "Scrollbar handle", Color.Hex("#A9B4C8"), 10);
         barHandle.sizeDelta = Vector2.Zero;
         barHandle.gameObject.GetComponent<Image>()!.raycastTarget = false;
         var scrollbar = bar.gameObject.AddComponent<Scrollbar>();
@@ -266,20 +267,20 @@ internal static class DevScene
         scrollbar.value = 0.4f;
 
         // A ring filled to two thirds and a bar filled from the bottom.
-        var ring = Box(sideT, "Timer ring", Accent, 0).Place(new(0, 0), new(30, 730), new(100, 100), new(0, 0));
+        var ring = UiKit.Box(sideT, "Timer ring", Accent, 0).Place(new(0, 0), new(30, 730), new(100, 100), new(0, 0));
         var ringImage = ring.gameObject.GetComponent<Image>()!;
         ringImage.sprite = new Sprite(DiscTexture());
         ringImage.type = ImageType.Filled;
         ringImage.fillMethod = FillMethod.Radial360;
         ringImage.fillAmount = 0.66f;
-        var tall = Box(sideT, "Health bar", Color.Hex("#E0463C"), 0).Place(new(0, 0), new(160, 730), new(40, 100), new(0, 0));
+        var tall = UiKit.Box(sideT, "Health bar", Color.Hex("#E0463C"), 0).Place(new(0, 0), new(160, 730), new(40, 100), new(0, 0));
         var tallImage = tall.gameObject.GetComponent<Image>()!;
         tallImage.type = ImageType.Filled;
         tallImage.fillMethod = FillMethod.Vertical;
         tallImage.fillAmount = 0.4f;
 
         // A faded group over the bottom left.
-        var faded = Box(root, "Faded panel", Panel, 18).Place(new(0, 1), new(30, -30), new(700, 150), new(0, 1));
+        var faded = UiKit.Box(root, "Faded panel", Panel, 18).Place(new(0, 1), new(30, -30), new(700, 150), new(0, 1));
         faded.gameObject.AddComponent<CanvasGroup>().alpha = 0.45f;
         Label(faded.transform, "Faded label", "A group at 45% alpha", 40, TextAnchor.MiddleCenter, Light).Stretch(10);
         var icon = new SceneObject("Star icon", faded.transform);
@@ -289,32 +290,16 @@ internal static class DevScene
         iconImage.color = Accent;
     }
 
-    private static RectTransform Box(Transform parent, string name, Color color, float radius)
-    {
-        var o = new SceneObject(name, parent);
-        var rt = o.AddComponent<RectTransform>();
-        var img = o.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = radius;
-        return rt;
-    }
-
     private static RectTransform Label(Transform parent, string name, string text, int size, TextAnchor align, Color color, bool bold = false)
     {
-        var o = new SceneObject(name, parent);
-        var rt = o.AddComponent<RectTransform>();
-        var t = o.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = align;
-        t.color = color;
-        t.bold = bold;
+        var rt = UiKit.Label(parent, name, text, size, align, color);
+        rt.gameObject.GetComponent<Text>()!.bold = bold;
         return rt;
     }
 
     private static Button Button(Transform parent, string name, string caption, float y, Action clickSound)
     {
-        var rt = Box(parent, name, Accent, 16).Place(new(0, 0), new(30, y), new(400, 80), new(0, 0));
+        var rt = UiKit.Box(parent, name, Accent, 16).Place(new(0, 0), new(30, y), new(400, 80), new(0, 0));
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = rt.gameObject.GetComponent<Image>();
         b.onClick.AddListener(() =>
