@@ -230,6 +230,31 @@ public class EngineLoopTests
     }
 
     [Fact]
+    public void Tag_searches_find_active_objects_depth_first_in_sibling_order()
+    {
+        SceneObject hidden = null!;
+        var host = Host(_ =>
+        {
+            var a = new SceneObject("a");
+            hidden = a.Child("b");
+            hidden.tag = "Enemy";
+            hidden.Child("c").tag = "Enemy"; // active itself, but under an inactive parent
+            hidden.SetActive(false);
+            a.Child("d").tag = "Enemy";
+            var e = new SceneObject("e") { tag = "Enemy" };
+            e.Child("f").tag = "Enemy";
+        });
+        var engine = host.Engine;
+        string Names() => string.Join(" ", engine.FindAllWithTag("Enemy").Select(o => o.name));
+        Assert.Equal("d e f", Names());
+        Assert.Equal("d", engine.FindWithTag("Enemy")!.name);
+        hidden.SetActive(true);
+        Assert.Equal("b c d e f", Names());
+        Assert.Equal("b", engine.FindWithTag("Enemy")!.name);
+        Assert.Null(engine.FindWithTag("Player"));
+    }
+
+    [Fact]
     public void A_delayed_destroy_waits_scaled_seconds()
     {
         SceneObject? o = null;

@@ -410,19 +410,47 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>The first active object with this tag, depth first in sibling order.</summary>
+    /// <remarks>Enemies and look-at components ask every step while they have no target, so the walk allocates nothing.</remarks>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects())
-            if (o.activeInHierarchy && o.tag == tag) return o;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var f = FirstActiveWithTag(roots[i], tag);
+            if (f != null) return f;
+        }
         return null;
     }
 
+    /// <summary>Every active object with this tag, depth first in sibling order.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in AllObjects())
-            if (o.activeInHierarchy && o.tag == tag) list.Add(o);
+        for (var i = 0; i < roots.Count; i++) AddActiveWithTag(roots[i], tag, list);
         return list;
+    }
+
+    // Called only where every parent is active: then the object's own flag decides, and below an
+    // inactive object nothing is active, so its branch is skipped.
+    private static SceneObject? FirstActiveWithTag(SceneObject o, string tag)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return null;
+        if (o.tag == tag) return o;
+        var children = o.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var f = FirstActiveWithTag(children[i].gameObject, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void AddActiveWithTag(SceneObject o, string tag, List<SceneObject> into)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        if (o.tag == tag) into.Add(o);
+        var children = o.transform.Children;
+        for (var i = 0; i < children.Count; i++) AddActiveWithTag(children[i].gameObject, tag, into);
     }
 
     /// <summary>Every live component of a type, on active objects (or all objects).</summary>
