@@ -11,6 +11,8 @@ public sealed class ShooterHud : Behaviour
     public Text? healthText;
     public Text? weaponText;
 
+    private int shownHealth = -1, shownWeapon = -1;
+
     protected override void LateUpdate()
     {
         if (healthSlider != null && health.Exists())
@@ -19,8 +21,20 @@ public sealed class ShooterHud : Behaviour
             healthSlider.maxValue = health!.maxHealth;
             healthSlider.value = health.currentHealth;
         }
-        if (healthText != null && health.Exists()) healthText.text = ((int)MathF.Ceiling(health!.currentHealth)).ToString();
-        if (weaponText != null && weapons.Exists()) weaponText.text = weapons!.Describe();
+        if (healthText != null && health.Exists())
+        {
+            var hp = (int)MathF.Ceiling(health!.currentHealth);
+            if (hp != shownHealth) healthText.text = (shownHealth = hp).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (weaponText != null && weapons.Exists())
+        {
+            var key = (int)weapons!.weapon * 1_000_000 + (weapons.weapon == Weapon.Gun ? weapons.ammo : weapons.arrows);
+            if (key != shownWeapon)
+            {
+                shownWeapon = key;
+                weaponText.text = weapons.Describe();
+            }
+        }
         if (healthSlider != null) KitHooks.Call(KitHooks.HudRefreshed, healthSlider, Engine, "HUD refresh");
     }
 }

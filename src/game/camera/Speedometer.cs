@@ -10,9 +10,14 @@ public sealed class Speedometer : Behaviour
     public VehicleController? Vehicle;
     public Text? Readout;
 
+    private int shown = -1;
+
     protected override void LateUpdate()
     {
         if (Vehicle == null || Readout == null) return;
-        Readout.text = ((int)MathF.Round(MathF.Abs(Vehicle.Speed) * 3.6f)).ToString(CultureInfo.InvariantCulture) + " km/h";
+        var kmh = (int)MathF.Round(MathF.Abs(Vehicle.Speed) * 3.6f);
+        if (kmh == shown) return;
+        shown = kmh;
+        Readout.text = kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
     }
 }
