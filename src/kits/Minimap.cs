@@ -42,7 +42,14 @@ public sealed class WorldMap : Behaviour
 
     public bool IsOpen { get; private set; }
 
-    private bool Usable => (scaleSource ?? gameObject).transform.LocalScale.X > 0.001f && gameObject.activeInHierarchy;
+    private bool Usable
+    {
+        get
+        {
+            var source = scaleSource ?? gameObject;
+            return source.transform.LocalScale.X > 0.001f && source.activeInHierarchy && gameObject.activeInHierarchy;
+        }
+    }
 
     protected override void Start() => Show(false);
 

@@ -87,6 +87,8 @@ public static partial class GameplayScene
     {
         var o = new SceneObject("LevelRig", group.transform);
         o.AddComponent<TellAboutPlayerCar>(c => c.Player = player);
+        // Driving levels have no horse, but their world map still comes on with the level's set-up.
+        if (mode == LevelMode.Drive) new SceneObject("MapSetup", group.transform).AddComponent<AutoActiveObjects>(a => a.Delay = 1f);
         return o.AddComponent<LevelRig>(r => { r.Mode = mode; r.Player = player; });
     }
 
