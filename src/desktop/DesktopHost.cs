@@ -195,7 +195,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Settings.SaveIfChanged();
+        Engine.Settings.SaveOnClose();
         analytics.Dispose();
         logFile?.Dispose();
     }

@@ -218,6 +218,27 @@ public class SettingsFileTests
         Assert.Equal(2, log.Recent.Count);
     }
 
+    [Fact]
+    public void The_save_on_close_writes_a_change_whose_save_was_refused_once_the_disk_takes_it_again()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("settings.txt");
+        var log = new EngineLog();
+        var s = SettingsStore.Open(path, log);
+        Directory.CreateDirectory(path);
+        s.SetInt("Cash", 500);
+        s.SaveIfChanged();
+        Assert.True(s.Dirty);
+        Assert.False(s.SaveOnClose()); // still refused: it says so
+        Directory.Delete(path);
+        s.SaveIfChanged(); // no new change: the ordinary save does not try again
+        Assert.True(s.Dirty);
+        Assert.True(s.SaveOnClose());
+        Assert.False(s.Dirty);
+        Assert.Equal(500, SettingsStore.Open(path, log).GetInt("Cash"));
+        Assert.True(s.SaveOnClose()); // nothing left to write
+    }
+
     private static byte[] RandomBytes(ulong seed, int count)
     {
         var r = new GameRandom(seed);

@@ -76,6 +76,12 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>
+    /// The save when the game closes: whatever is not on disk yet is written, even a change whose
+    /// save was refused earlier (the disk may have room again), as no later change will retry it.
+    /// </summary>
+    public bool SaveOnClose() => filePath == null || !Dirty || Save();
+
+    /// <summary>
     /// Writes every value to the file at once: a temporary file in the same folder, flushed to
     /// disk, renamed over the old file, then the folder synced. A kill at any moment leaves either
     /// the old or the new file whole. Returns false (after one log line) when the disk refused;
