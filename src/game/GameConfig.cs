@@ -127,7 +127,8 @@ public sealed class GameConfig
         if (type == typeof(string)) { result = value; return true; }
         if (type == typeof(bool) && bool.TryParse(value, out var b)) { result = b; return true; }
         if (type == typeof(int) && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) { result = i; return true; }
-        if (type == typeof(float) && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) { result = f; return true; }
+        // "NaN" and "Infinity" parse as floats but are no amount of seconds or share of anything.
+        if (type == typeof(float) && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) { result = f; return true; }
         return false;
     }
 }

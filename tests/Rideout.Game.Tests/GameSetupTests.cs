@@ -27,4 +27,19 @@ public class GameSetupTests
             "line 6: expected 'name = value'",
         }, problems);
     }
+
+    [Fact]
+    public void Config_numbers_must_be_finite()
+    {
+        var config = new GameConfig();
+        var problems = config.Apply("AdTestFillRate = NaN\nAdTestLoadSeconds = Infinity\nAdTestVideoSeconds = 2.5\n");
+        Assert.Equal(new GameConfig().AdTestFillRate, config.AdTestFillRate);
+        Assert.Equal(new GameConfig().AdTestLoadSeconds, config.AdTestLoadSeconds);
+        Assert.Equal(2.5f, config.AdTestVideoSeconds);
+        Assert.Equal(new[]
+        {
+            "line 1: 'NaN' is not a valid number for 'AdTestFillRate'",
+            "line 2: 'Infinity' is not a valid number for 'AdTestLoadSeconds'",
+        }, problems);
+    }
 }
