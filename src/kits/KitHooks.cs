@@ -36,6 +36,12 @@ public static class KitHooks
     /// <summary>A dead enemy's components have been removed.</summary>
     public static Action<EnemyHealth>? EnemyCleared { get; set; }
 
+    /// <summary>The player on foot has got into a vehicle.</summary>
+    public static Action<VehicleSeat>? VehicleEntered { get; set; }
+
+    /// <summary>The player has got out of a vehicle and is on foot again.</summary>
+    public static Action<VehicleSeat, Driver>? VehicleLeft { get; set; }
+
     /// <summary>The removal of an object tagged "Player" is due (2 s after it began).</summary>
     public static Action<DestroyAfterDelay>? PlayerRemoved { get; set; }
 

@@ -181,3 +181,47 @@ public class KitsQuarryTests
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
     }
 }
+
+public class VehicleSeatTests
+{
+    [Fact]
+    public void On_the_ranch_the_player_gets_into_the_ATV_with_E_drives_it_and_gets_out_beside_it()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var gm = host.Gm();
+        var hero = gm.Player!;
+        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var seat = atv.GetComponent<VehicleSeat>()!;
+        host.Run(1.2, 0.02f);
+        Assert.False(seat.Occupied);
+        Assert.Equal("Untagged", atv.tag);
+        Assert.False(atv.GetComponent<VehicleController>()!.controlled);
+
+        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
+        Assert.True(seat.Occupied);
+        Assert.False(hero.activeSelf);
+        Assert.Same(atv, gm.Player);
+        Assert.Equal("Player", atv.tag);
+        Assert.Same(atv, gm.MainCamera!.GetComponent<CameraController>()!.target);
+        Assert.False(gm.MainCamera.GetComponent<ThirdPersonCamera>()!.enabled);
+
+        var from = atv.transform.Position;
+        host.Input.SetKey(Key.W, true);
+        host.Run(1.5, 0.02f);
+        host.Input.SetKey(Key.W, false);
+        host.Run(1.5, 0.02f);
+        Assert.True(Vector3.Distance(from, atv.transform.Position) > 8f);
+
+        host.Tap(Key.E);
+        Assert.False(seat.Occupied);
+        Assert.True(hero.activeSelf);
+        Assert.Same(hero, gm.Player);
+        Assert.True(Vector3.Distance(hero.transform.Position, atv.transform.TransformPoint(seat.exitOffset)) < 0.2f);
+        Assert.True(gm.MainCamera.GetComponent<ThirdPersonCamera>()!.enabled);
+        Assert.Equal("Untagged", atv.tag);
+        host.Run(0.5, 0.02f);
+        Assert.True(hero.activeSelf); // the same press did not take the player straight back in
+    }
+}

@@ -28,6 +28,8 @@ public static class KitBindings
         KitHooks.ItemCollectorSetUp = _ => CustomUIController.ItemCollectorSetUp();
         KitHooks.EnemyDied = _ => CustomUIController.EnemyKilled();
         KitHooks.EnemyCleared = _ => CustomUIController.EnemyCleared();
+        KitHooks.VehicleEntered = seat => LevelRig.instance?.DriveVehicle(seat.gameObject);
+        KitHooks.VehicleLeft = (_, driver) => LevelRig.instance?.WalkAgain(driver.gameObject);
         KitHooks.PlayerRemoved = _ => gameManager.instance?.OnLevelFail();
         KitHooks.ObjectRemoved = _ => CheckTriggers.instance?.EnemyUpdate();
     }

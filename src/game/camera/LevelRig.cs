@@ -35,8 +35,15 @@ public sealed class LevelRig : Behaviour
     /// <summary>The component that moves the main camera in this level.</summary>
     public Behaviour? MainFollow { get; private set; }
 
+    public static LevelRig? instance
+    {
+        get => Instance<LevelRig>.Value;
+        set => Instance<LevelRig>.Value = value;
+    }
+
     protected override void Awake()
     {
+        instance = this;
         // The level brings its own player; the scene's stand-in is put away before anything else looks at it.
         var gm = gameManager.instance;
         if (gm?.Player != null && gm.Player != Player) gm.Player.SetActive(false);
@@ -82,5 +89,52 @@ public sealed class LevelRig : Behaviour
         Minimap?.SetTarget(Player);
         if (WorldMap != null) WorldMap.scaleSource = gm.WorldMap;
         if (TypeObjective) StartCoroutine(ShowObjective(gm));
+    }
+
+    /// <summary>The player got into a vehicle: it becomes the level's player and the follow camera takes it.</summary>
+    public void DriveVehicle(SceneObject vehicle)
+    {
+        var gm = gameManager.instance;
+        if (gm == null) return;
+        gm.Player = vehicle;
+        var main = gm.MainCamera;
+        if (main != null)
+        {
+            if (main.GetComponent<ThirdPersonCamera>() is { } tpc) tpc.enabled = false;
+            var follow = main.GetComponent<CameraController>() ?? main.AddComponent<CameraController>(c =>
+            {
+                c.followPosition = new Vector3(0, 3.2f, -7.5f);
+                c.lookAtOffset = new Vector3(0, 1.2f, 4f);
+                c.followSpeed = 4f;
+            });
+            follow.target = vehicle;
+            follow.enabled = true;
+        }
+        Minimap?.SetTarget(vehicle);
+        var hub = CustomUIController.instance;
+        hub?.TPC_Hud?.SetActive(false);
+        hub?.AimCanvas?.SetActive(false);
+    }
+
+    /// <summary>The player got out: on foot again, with the third-person camera.</summary>
+    public void WalkAgain(SceneObject walker)
+    {
+        var gm = gameManager.instance;
+        if (gm == null) return;
+        gm.Player = walker;
+        var main = gm.MainCamera;
+        if (main != null)
+        {
+            if (main.GetComponent<CameraController>() is { } follow) follow.enabled = false;
+            if (main.GetComponent<ThirdPersonCamera>() is { } tpc)
+            {
+                tpc.target = walker;
+                tpc.enabled = true;
+            }
+        }
+        Minimap?.SetTarget(walker);
+        var hub = CustomUIController.instance;
+        hub?.TPC_Hud?.SetActive(true);
+        hub?.AimCanvas?.SetActive(true);
     }
 }

@@ -64,18 +64,20 @@ public static partial class GameplayScene
         }
         car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); m.stepOffset = 0.35f; });
         car.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.Car));
+        car.AddComponent<VehicleSeat>();
         return car;
     }
 
-    private static SceneObject Atv(Transform parent, Art art, Vector3 at, SceneObject startPosition)
+    private static SceneObject Atv(Transform parent, Art art, Vector3 at, SceneObject startPosition, bool occupied = true)
     {
         var k = Kit(art);
         var atv = new SceneObject("ATV", parent) { tag = "Player", layer = KitLayers.Vehicle };
         atv.transform.LocalPosition = at;
         Shape(atv.transform, "Frame", PrimitiveMesh.Box, new(0, 0.8f, 0), new(1.2f, 0.45f, 2f), k.AtvPaint);
         Shape(atv.transform, "Seat", PrimitiveMesh.Box, new(0, 1.15f, -0.3f), new(0.6f, 0.25f, 0.9f), art.Tyre);
-        Shape(atv.transform, "Rider", PrimitiveMesh.Capsule, new(0, 1.8f, -0.2f), new(0.6f, 0.55f, 0.6f), k.Jacket);
-        Shape(atv.transform, "RiderHead", PrimitiveMesh.Sphere, new(0, 2.5f, -0.15f), new(0.38f, 0.38f, 0.38f), k.Skin);
+        var driverModel = new SceneObject("DriverModel", atv.transform);
+        Shape(driverModel.transform, "Rider", PrimitiveMesh.Capsule, new(0, 1.8f, -0.2f), new(0.6f, 0.55f, 0.6f), k.Jacket);
+        Shape(driverModel.transform, "RiderHead", PrimitiveMesh.Sphere, new(0, 2.5f, -0.15f), new(0.38f, 0.38f, 0.38f), k.Skin);
         Shape(atv.transform, "Bars", PrimitiveMesh.Box, new(0, 1.35f, 0.65f), new(1f, 0.08f, 0.08f), art.Tyre);
         foreach (var (x, z) in new[] { (-0.75f, 0.75f), (0.75f, 0.75f), (-0.75f, -0.75f), (0.75f, -0.75f) })
         {
@@ -86,6 +88,7 @@ public static partial class GameplayScene
         var hook = atv.AddComponent<CustomInputForATV>(c => c.StartPosition = startPosition);
         var drive = atv.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.ATV));
         drive.onReposition.AddListener(hook.OnReposition);
+        atv.AddComponent<VehicleSeat>(s => { s.startsOccupied = occupied; s.driverModel = driverModel; });
         return atv;
     }
 
@@ -110,6 +113,7 @@ public static partial class GameplayScene
         p.AddComponent<ThirdPersonController>();
         p.AddComponent<ShooterWeapons>(w => { w.gunObject = gun; w.bowObject = bow; w.tracerMaterial = k.Tracer; });
         p.AddComponent<Rider>();
+        p.AddComponent<Driver>();
         p.AddComponent<MountTriggerCheck>();
         return p;
     }

@@ -10,7 +10,7 @@ public static partial class GameplayScene
 {
     /// <summary>The keys and pad buttons of every level, shown along the bottom and on the pause dialog.</summary>
     public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
-    public const string FootKeys = "WASD or left stick: move   Shift: run   Right mouse held or right stick: look and aim   Left click or RT: fire   Space: jump   Q: gun/bow   E: mount   C: camera   M: map   Esc: pause";
+    public const string FootKeys = "WASD or left stick: move   Shift: run   Right mouse held or right stick: look and aim   Left click or RT: fire   Space: jump   Q: gun/bow   E: mount or get in   C: camera   M: map   Esc: pause";
 
     /// <summary>The controls, as the pause dialog lists them.</summary>
     public const string PauseKeys =

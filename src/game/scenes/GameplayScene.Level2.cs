@@ -38,10 +38,12 @@ public static partial class GameplayScene
         StartPad(t, art, new Vector3(0, 0, -12));
         var hero = Walker(t, art, new Vector3(0, 0.05f, -12));
         var horse = HorseAt(t, art, new Vector3(4, 0.05f, -8), 20f);
+        var quad = Atv(t, art, new Vector3(-7, 0.05f, -9), start, occupied: false);
+        quad.transform.LocalRotation = MathX.FromEuler(0, -15, 0);
         for (var i = 0; i < 4; i++) Coin(t, art, new(-10 + i * 6, 0, 4 + (i % 2) * 6), 5);
 
         var tasks = Tasks(t, "Hold the gate: two waves are coming (Q switches gun and bow)",
-            "Ride to the farm in the north-east and take out every raider (E mounts the horse)", "", "");
+            "Ride to the farm in the north-east and take out every raider (E: the horse or the ATV)", "", "");
 
         // Two waves at the gate.
         var waves = new SceneObject("GateWaves", t);

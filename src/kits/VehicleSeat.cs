@@ -1,0 +1,104 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Kits;
+
+/// <summary>
+/// The driver's seat of a vehicle: a player on foot in reach gets in with E (and is put away while
+/// driving); E again gets out beside the vehicle. An occupied vehicle carries the "Player" tag, an
+/// empty one none, so zones and enemies see whichever the player is in.
+/// </summary>
+public sealed class VehicleSeat : Behaviour
+{
+    public float enterRange = 4f;
+
+    /// <summary>Where the driver stands after getting out, in the vehicle's own axes.</summary>
+    public Vector3 exitOffset = new(-2.4f, 0.05f, 0);
+
+    /// <summary>Whether the player starts the level at the wheel.</summary>
+    public bool startsOccupied = true;
+    public string playerTag = "Player";
+
+    /// <summary>The figure at the wheel, shown while someone drives.</summary>
+    public SceneObject? driverModel;
+
+    private VehicleController? vehicle;
+    private long changedFrame = -1;
+    private bool occupied;
+
+    public Driver? driver { get; private set; }
+    public bool Occupied => occupied;
+
+    protected override void Awake()
+    {
+        vehicle = GetComponent<VehicleController>();
+        occupied = startsOccupied;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (driver != null && changedFrame != Time.frameCount && KitInput.InteractDown) GetOut();
+    }
+
+    public void GetIn(Driver d)
+    {
+        if (occupied) return;
+        driver = d;
+        occupied = true;
+        changedFrame = Time.frameCount;
+        d.gameObject.SetActive(false);
+        Show();
+        KitHooks.Call(KitHooks.VehicleEntered, this, Engine, "vehicle entered");
+    }
+
+    public void GetOut()
+    {
+        var d = driver;
+        if (d == null) return;
+        driver = null;
+        occupied = false;
+        changedFrame = Time.frameCount;
+        d.transform.Position = transform.TransformPoint(exitOffset);
+        d.transform.EulerAngles = new Vector3(0, transform.EulerAngles.Y, 0);
+        d.gameObject.SetActive(true);
+        d.LeftVehicleAt(Time.frameCount);
+        Show();
+        KitHooks.Call(KitHooks.VehicleLeft, this, d, Engine, "vehicle left");
+    }
+
+    private void Show()
+    {
+        if (vehicle != null) vehicle.controlled = occupied;
+        gameObject.tag = occupied ? playerTag : "Untagged";
+        driverModel?.SetActive(occupied);
+    }
+}
+
+/// <summary>Lets the player on foot get into a vehicle in reach with E (a horse in reach comes first).</summary>
+public sealed class Driver : Behaviour
+{
+    private long leftFrame = -1;
+
+    internal void LeftVehicleAt(long frame) => leftFrame = frame;
+
+    protected override void Update()
+    {
+        if (!KitInput.InteractDown || leftFrame == Time.frameCount) return;
+        var rider = GetComponent<Rider>();
+        if (rider != null && (rider.IsMounted || rider.IsMounting || rider.HorseInReach != null)) return;
+        VehicleSeat? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var seat in Engine.FindAll<VehicleSeat>())
+        {
+            if (seat.Occupied) continue;
+            var d = Vector3.Distance(seat.transform.Position, transform.Position);
+            if (d <= seat.enterRange && d < bestDistance)
+            {
+                best = seat;
+                bestDistance = d;
+            }
+        }
+        best?.GetIn(this);
+    }
+}
