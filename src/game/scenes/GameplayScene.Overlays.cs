@@ -257,10 +257,7 @@ public static partial class GameplayScene
         // The plain animation: dots that fill in; the advert one: a bar that sweeps across.
         var dots = UiKit.Label(loading.transform, "LoadingTextAnimation", "PLEASE WAIT", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
             .Place(new(0.5f, 0.5f), new(0, 60), new(700, 70));
-        var dotsAnim = dots.gameObject.AddComponent<Animator>();
-        dotsAnim.unscaledTime = true;
-        dotsAnim.AddState("Dots", 1.2f, loop: true, apply: (o, n) => o.GetComponent<Text>()!.text = "PLEASE WAIT" + new string('.', 1 + (int)(n * 3) % 3));
-        dotsAnim.defaultState = "Dots";
+        UiKit.Dots(TextOf(dots), "PLEASE WAIT");
         ui.LoadingTextAnimation = dots.gameObject;
 
         var track = UiKit.Box(loading.transform, "LoadingAdAnimation", UiKit.PanelEdge, 10f).Place(new(0.5f, 0.5f), new(0, 60), new(700, 24));
