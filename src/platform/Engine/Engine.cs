@@ -125,8 +125,6 @@ public sealed partial class Engine
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 
-    internal void ObjectCreated(SceneObject o) { }
-
     /// <summary>
     /// While a batch is open, new objects are woken only when it closes, so a builder can set
     /// every field first. Scene loads run inside a batch.

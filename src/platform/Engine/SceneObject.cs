@@ -21,7 +21,6 @@ public sealed class SceneObject
         transform = new Transform(this);
         owner.AddRoot(this);
         if (parent != null) transform.SetParent(parent, false);
-        owner.ObjectCreated(this);
     }
 
     public Engine Owner { get; }
