@@ -61,8 +61,9 @@ public sealed class Horse : Behaviour
 }
 
 /// <summary>
-/// The horse's mount zone, a trigger tagged "Mount": a rider inside it may mount. When a solid
-/// collider leaves it the game hears of it, unless that collider's rider is mounted or mounting.
+/// The horse's mount zone, a trigger tagged "Mount": a rider inside it may mount. When a rider on
+/// foot walks out of it the game hears of it; a rider who is mounted or mounting, and the scenery
+/// the zone brushes past as the horse moves, do not count.
 /// </summary>
 public sealed class MountZone : Behaviour
 {
@@ -76,8 +77,9 @@ public sealed class MountZone : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (other.isTrigger) return;
+        // Only a rider walking off counts: the zone also brushes past walls and crates as the horse moves.
         var rider = other.GetComponentInParent<Rider>();
-        if (rider != null && (rider.IsMounted || rider.IsMounting)) return;
+        if (rider == null || rider.IsMounted || rider.IsMounting) return;
         Offer(other, false);
         KitHooks.Call(KitHooks.MountZoneExited, this, other, Engine, "mount zone exit");
     }

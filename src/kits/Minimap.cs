@@ -38,9 +38,11 @@ public sealed class WorldMap : Behaviour
     /// <summary>The object whose scale says whether the map may show; its own object when unset.</summary>
     public SceneObject? scaleSource;
     public Vector3 centre;
-    public float height = 260f;
+    public float height = 160f;
 
     public bool IsOpen { get; private set; }
+
+    private bool fogWasOn;
 
     private bool Usable
     {
@@ -61,7 +63,16 @@ public sealed class WorldMap : Behaviour
 
     public void Show(bool open)
     {
+        var was = IsOpen;
         IsOpen = open && Usable;
+        // Seen from this high the level would vanish in its own fog: the map clears it while open.
+        var render = Engine.Render.Settings;
+        if (IsOpen && !was)
+        {
+            fogWasOn = render.fog;
+            render.fog = false;
+        }
+        else if (!IsOpen && was) render.fog = fogWasOn;
         if (mapCamera != null)
         {
             mapCamera.transform.Position = centre + Vector3.UnitY * height;

@@ -32,6 +32,13 @@ public sealed class ThirdPersonCamera : Behaviour
     private float pitch = 4f;
     private bool placed;
 
+    // Only a straight-on walk swings the camera round: with a sideways push it would chase the player in circles.
+    private static bool HeadingOn()
+    {
+        var m = KitInput.Move;
+        return m.Y > 0.3f && MathF.Abs(m.X) < 0.3f;
+    }
+
     private bool Moved(Transform t) => Vector3.DistanceSquared(t.Position, lastTarget) > 0.02f * 0.02f;
 
     public float Yaw => yaw;
@@ -57,7 +64,7 @@ public sealed class ThirdPersonCamera : Behaviour
                 placed = true;
             }
             if (lockCamera) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, lockFollowRate * Time.fixedDeltaTime);
-            else if (!aiming && !KitInput.Aim && Moved(t)) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, followRate * Time.fixedDeltaTime);
+            else if (!aiming && !KitInput.Aim && Moved(t) && HeadingOn()) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, followRate * Time.fixedDeltaTime);
             lastTarget = t.Position;
             var rot = MathX.FromEuler(pitch, yaw, 0);
             var pivot = t.Position + Vector3.UnitY * height;

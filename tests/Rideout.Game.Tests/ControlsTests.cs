@@ -196,15 +196,17 @@ public class MapTests
         host.Run(1.0, 0.02f);
         host.Input.SetKey(Key.W, false);
         var p = car.transform.Position;
-        Assert.True(Vector3.Distance(new Vector3(p.X, p.Y + 110f, p.Z), mini.transform.Position) < 0.5f);
+        Assert.True(Vector3.Distance(new Vector3(p.X, p.Y + 80f, p.Z), mini.transform.Position) < 0.5f);
         Assert.True(Vector3.Dot(mini.transform.Forward, -Vector3.UnitY) > 0.999f);
 
         host.Tap(Key.M);
         Assert.True(map.activeSelf);
         Assert.True(host.Shown("WorldMapPanel"));
+        Assert.False(host.Engine.Render.Settings.fog); // seen from high above, the level's fog would hide it
         host.Step();
         host.Tap(Key.M);
         Assert.False(map.activeSelf);
+        Assert.True(host.Engine.Render.Settings.fog);
         host.Step();
         host.Tap(Key.M);
         Assert.True(map.activeSelf);

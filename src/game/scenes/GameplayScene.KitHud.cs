@@ -21,7 +21,7 @@ public static partial class GameplayScene
 
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
-    private static void KitHud(Transform group, Art art, LevelMode mode, SceneObject player, LevelRig rig)
+    private static void KitHud(Transform group, Art art, LevelMode mode, SceneObject player, LevelRig rig, Vector3 mapCentre)
     {
         var canvas = UiKit.Canvas("KitHud", 9);
         canvas.transform.SetParent(group, false);
@@ -42,16 +42,16 @@ public static partial class GameplayScene
             m.backgroundColor = Color.Hex("#2A3A2A");
             m.rect = new RectF((MinimapX + 8) / 1920f, (MinimapY + 8) / 1080f, (MinimapSize - 16) / 1920f, (MinimapSize - 16) / 1080f);
         });
-        rig.Minimap = miniCam.AddComponent<Minimap>(m => m.height = mode == LevelMode.Drive ? 110f : 60f);
+        rig.Minimap = miniCam.AddComponent<Minimap>(m => m.height = mode == LevelMode.Drive ? 80f : 55f);
 
         // The full-screen map: a camera high over the level, opened and closed with M.
         var mapCam = new SceneObject("WorldMapCamera", group);
-        mapCam.AddComponent<Camera>(m => { m.depth = 8; m.fieldOfView = 60; m.farClipPlane = 600; m.backgroundColor = Color.Hex("#1D2A1D"); });
+        mapCam.AddComponent<Camera>(m => { m.depth = 8; m.fieldOfView = 75; m.farClipPlane = 600; m.backgroundColor = Color.Hex("#1D2A1D"); });
         mapCam.SetActive(false);
-        var mapPanel = UiKit.Box(c, "WorldMapPanel", UiKit.Panel).Place(new(0.5f, 0), new(0, 20), new(900, 80), new(0.5f, 0));
+        var mapPanel = UiKit.Box(c, "WorldMapPanel", UiKit.Panel).Place(new(0.5f, 0), new(0, 150), new(700, 80), new(0.5f, 0));
         UiKit.Label(mapPanel.transform, "WorldMapPanelText", "WORLD MAP  -  M to close", UiKit.BodySize).Stretch(8);
         mapPanel.gameObject.SetActive(false);
-        rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 240f; });
+        rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 160f; w.centre = mapCentre; });
 
         // Keys along the bottom.
         UiKit.Label(c, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)

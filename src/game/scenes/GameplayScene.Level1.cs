@@ -77,7 +77,7 @@ public static partial class GameplayScene
         rig.FogColor = Color.Hex("#8FA3B8");
         rig.ExtraCameras.Add(ChaseCamera(t));
         rig.ExtraCameras.Add(HoodCamera(t));
-        KitHud(t, art, LevelMode.Drive, car, rig);
+        KitHud(t, art, LevelMode.Drive, car, rig, new Vector3(50, 0, -10));
         return new LevelPlan(0f,
             "A crate of evidence waits at the old warehouse across town. Take the car up the avenue, turn right at the crossing and drive into the warehouse yard. The yellow arrow shows the way.");
     }

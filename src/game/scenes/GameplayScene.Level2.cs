@@ -87,7 +87,7 @@ public static partial class GameplayScene
         rig.FogEnd = 190f;
         rig.FogColor = Color.Hex("#C9B99A");
         rig.ExtraCameras.Add(OverheadCamera(t));
-        KitHud(t, art, LevelMode.OnFoot, hero, rig);
+        KitHud(t, art, LevelMode.OnFoot, hero, rig, new Vector3(30, 0, 40));
         var hub = t.gameObject.GetComponentInChildren<CustomUIController>(true);
         setup.AddComponent<AutoActiveObjects>(a =>
         {

@@ -49,7 +49,7 @@ public static partial class GameplayScene
         rig.FogEnd = 200f;
         rig.FogColor = Color.Hex("#D8C9A6");
         rig.ExtraCameras.Add(ChaseCamera(t));
-        KitHud(t, art, LevelMode.Drive, atv, rig);
+        KitHud(t, art, LevelMode.Drive, atv, rig, new Vector3(0, 0, 0));
         return new LevelPlan(90f, "The quarry camp needs the medicine on your ATV. Race over the ramps and round the rocks to the camp at the far end in ninety seconds.");
     }
 }
