@@ -41,6 +41,8 @@ public sealed class Rider : Behaviour
 
     protected override void LateUpdate()
     {
+        // A horse that has no health left throws its rider off.
+        if (IsMounted && !IsDismounting && Horse.Exists() && Horse!.GetComponent<AnimalStats>() is { IsAlive: false }) Dismount();
         if (IsMounted && !IsDismounting && Horse.Exists())
         {
             transform.Position = Horse!.SaddlePosition;

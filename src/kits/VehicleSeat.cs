@@ -8,7 +8,7 @@ namespace Rideout.Kits;
 /// driving); E again gets out beside the vehicle. An occupied vehicle carries the "Player" tag, an
 /// empty one none, so zones and enemies see whichever the player is in.
 /// </summary>
-public sealed class VehicleSeat : Behaviour
+public sealed class VehicleSeat : Behaviour, IDamageable
 {
     public float enterRange = 4f;
 
@@ -39,6 +39,21 @@ public sealed class VehicleSeat : Behaviour
     protected override void Update()
     {
         if (driver != null && changedFrame != Time.frameCount && KitInput.InteractDown) GetOut();
+    }
+
+    /// <summary>Share of a hit on the vehicle that reaches the driver.</summary>
+    public float driverDamageShare = 0.5f;
+
+    public bool IsAlive => driver?.GetComponent<PlayerHealth>() is not { IsAlive: false };
+
+    /// <summary>Shots at the vehicle hurt its driver; a driver about to fall is thrown out first, so the fall is seen.</summary>
+    public void TakeDamage(float amount, SceneObject? source)
+    {
+        var health = driver?.GetComponent<PlayerHealth>();
+        if (health == null || !health.IsAlive) return;
+        var hurt = MathF.Abs(amount) * driverDamageShare;
+        if (health.currentHealth - hurt <= 0f) GetOut();
+        health.TakeDamage(hurt, source);
     }
 
     public void GetIn(Driver d)
