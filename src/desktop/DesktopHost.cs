@@ -79,7 +79,7 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0L;
         while (!Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
-            Engine.Step(options.FrameTime ?? 1f / Math.Max(1, Engine.Time.TargetFrameRate));
+            Engine.Step(options.FrameTime ?? NominalFrame(Engine.Time.TargetFrameRate));
             frames++;
         }
         return 0;
@@ -126,7 +126,7 @@ internal sealed class DesktopHost : IDisposable
                     Raylib.SetTargetFPS(Math.Max(0, target));
                 }
                 var now = clock.Elapsed.TotalSeconds;
-                var measured = frames == 0 ? 1f / Math.Max(1, target) : (float)Math.Min(now - last, LongestFrame);
+                var measured = frames == 0 ? NominalFrame(target) : (float)Math.Min(now - last, LongestFrame);
                 last = now;
 
                 ToggleFullscreenOnRequest();
@@ -162,6 +162,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
         return result;
     }
+
+    /// <summary>One frame at the game's target rate; with no target (0 or less, "as fast as it goes") a sixtieth of a second.</summary>
+    internal static float NominalFrame(int targetFrameRate) => 1f / (targetFrameRate > 0 ? targetFrameRate : 60);
 
     private static void ToggleFullscreenOnRequest()
     {

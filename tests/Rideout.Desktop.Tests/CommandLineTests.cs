@@ -52,4 +52,12 @@ public class CommandLineTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData(60, 1f / 60)]
+    [InlineData(30, 1f / 30)]
+    [InlineData(0, 1f / 60)]
+    [InlineData(-1, 1f / 60)]
+    public void Without_a_frame_time_a_frame_lasts_one_beat_of_the_target_rate_or_a_sixtieth_with_none(int target, float seconds) =>
+        Assert.Equal(seconds, DesktopHost.NominalFrame(target), 6);
 }
