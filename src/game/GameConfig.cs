@@ -14,9 +14,6 @@ public sealed class GameConfig
     /// <summary>The application id the store pages name.</summary>
     public string PackageName = "com.rideout.game";
 
-    /// <summary>The game's own store page, opened by the rate prompt.</summary>
-    public string StoreAddress = "market://details?id=com.rideout.game";
-
     /// <summary>The web page a store address is mapped to on the desktop.</summary>
     public string StoreWebAddress = "https://play.google.com/store/apps/details?id=";
 
