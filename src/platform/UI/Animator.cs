@@ -42,8 +42,15 @@ public sealed class Animator : Behaviour
     public string? CurrentState { get; private set; }
     public float NormalizedTime { get; private set; }
 
-    /// <summary>Every state and parameter change, for tests and the developer overlay.</summary>
+    /// <summary>Recent state and parameter changes (the last few thousand), for tests and the developer overlay.</summary>
     public List<string> History { get; } = new();
+
+    // A parameter set every frame must not grow the history for as long as the game runs.
+    private void Note(string change)
+    {
+        if (History.Count >= 4000) History.RemoveRange(0, 2000);
+        History.Add(change);
+    }
 
     public AnimState AddState(string stateName, float length = 1f, bool loop = false, Action<SceneObject, float>? apply = null)
     {
@@ -66,14 +73,14 @@ public sealed class Animator : Behaviour
         CurrentState = stateName;
         stateTime = 0f;
         NormalizedTime = normalizedTime;
-        History.Add("Play " + stateName);
+        Note("Play " + stateName);
         if (states.TryGetValue(stateName, out var s)) s.apply?.Invoke(gameObject, normalizedTime);
     }
 
     public void SetBool(string parameter, bool value)
     {
         bools[parameter] = value;
-        History.Add($"{parameter}={value}");
+        Note($"{parameter}={value}");
     }
 
     public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;
@@ -86,7 +93,7 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string parameter)
     {
         triggers.Add(parameter);
-        History.Add(parameter + "!");
+        Note(parameter + "!");
     }
 
     public void ResetTrigger(string parameter) => triggers.Remove(parameter);
