@@ -66,7 +66,7 @@ public static partial class GameplayScene
             .Place(new(0.5f, 1), new(0, 36), new(240, 36), new(0.5f, 0));
         controls.stickBase = stick;
         controls.stickKnob = knob;
-        controls.lookArea = UiKit.Group(c, "LookArea").Place(new(0.5f, 0.5f), Vector2.Zero, new(0, 0));
+        // No look pad on the desktop: the mouse (with the right button) and the right stick look about.
 
         var cameraBtn = UiKit.Button(c, "CameraBtn", "C  CAMERA", () => Engine.Current.FindFirst<CameraIndexChange>()?.changeCamera(), UiKit.PanelEdge, UiKit.SmallSize)
             .Place(new(1, 0), new(-520, 30), new(200, 110), new(1, 0));
