@@ -197,17 +197,7 @@ public sealed partial class gameManager
         Scenes.LoadScene(SceneName);
     }
 
-    public void SetLoadingText()
-    {
-        if (!App.InternetReachable) return;
-        if (LoadingTitile != null)
-        {
-            LoadingTitile.sprite = LoadingAd;
-            LoadingTitile.SetNativeSize();
-        }
-        LoadingAdAnimation?.SetActive(true);
-        LoadingTextAnimation?.SetActive(false);
-    }
+    public void SetLoadingText() => LoadingLook.ShowAdvertLook(LoadingTitile, LoadingAd, LoadingAdAnimation, LoadingTextAnimation);
 
     public void OpenUrl(string UrlToBeLoaded) => App.OpenURL(UrlToBeLoaded);
 

@@ -223,17 +223,7 @@ public sealed partial class MainMenuController : Behaviour
         Scenes.LoadScene(SceneName);
     }
 
-    public void SetLoadingText()
-    {
-        if (!App.InternetReachable) return;
-        if (LoadingTitile != null)
-        {
-            LoadingTitile.sprite = LoadingAd;
-            LoadingTitile.SetNativeSize();
-        }
-        Show(LoadingAdAnimation, true);
-        Show(LoadingTextAnimation, false);
-    }
+    public void SetLoadingText() => LoadingLook.ShowAdvertLook(LoadingTitile, LoadingAd, LoadingAdAnimation, LoadingTextAnimation);
 
     // ---- exit, rate, more games ----
 
