@@ -56,7 +56,14 @@ public sealed partial class Engine
     public SettingsStore Settings => Services.Settings;
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
-    public bool QuitRequested { get; internal set; }
+    /// <remarks>The one engine state another thread may write: the desktop's Ctrl+C handler asks to quit through <see cref="Quit"/>.</remarks>
+    public bool QuitRequested
+    {
+        get => Volatile.Read(ref quitRequested);
+        internal set => Volatile.Write(ref quitRequested, value);
+    }
+
+    private bool quitRequested;
 
     /// <summary>Makes this engine the one the calling thread's game code talks to.</summary>
     public void MakeCurrent() => current = this;
