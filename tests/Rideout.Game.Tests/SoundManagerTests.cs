@@ -155,25 +155,6 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void The_sliders_levels_come_back_on_the_next_start()
-    {
-        var host = Splash(s =>
-        {
-            s.SetInt("FirstTime", 1);
-            s.SetInt("Music", 1);
-            s.SetInt("Sound", 1);
-            s.SetFloat("G_Sound", -20f);
-            s.SetFloat("G_Music", -6f);
-        });
-        var m = Manager(host);
-        Assert.Equal(-20f, m.SoundsSlider!.value);
-        Assert.Equal(-6f, m.MusicSlider!.value);
-        Assert.True(host.Engine.Audio.Mixer.GetFloat("BG_Sound", out var bg) && bg == -20f);
-        Assert.InRange(m.MusicSource!.EffectiveVolume / m.MusicSource.volume, 0.49f, 0.51f);
-        Assert.Equal(-20f, host.Settings.GetFloat("G_Sound"));
-    }
-
-    [Fact]
     public void The_manager_survives_loads_and_a_second_one_gives_way_without_a_break_in_the_music()
     {
         var host = Splash();

@@ -82,20 +82,6 @@ public sealed partial class SoundsManager : Behaviour
         MusicBehaviour();
         SoundBehaviour();
         VibrationBehaviour();
-        RestoreLevels();
-    }
-
-    /// <summary>The sound and music levels the player set in an earlier run: on the sliders and in the mixer again.</summary>
-    private void RestoreLevels()
-    {
-        if (Prefs.HasKey(PrefKeys.G_Sound)) RestoreLevel(SoundsSlider, "BG_Sound", Prefs.GetFloat(PrefKeys.G_Sound));
-        if (Prefs.HasKey(PrefKeys.G_Music)) RestoreLevel(MusicSlider, "Music", Prefs.GetFloat(PrefKeys.G_Music));
-    }
-
-    private void RestoreLevel(Slider? slider, string parameter, float level)
-    {
-        slider?.SetValueWithoutNotify(level);
-        Audio_Mixer?.SetFloat(parameter, slider?.value ?? level);
     }
 
     private void OnSceneLoaded(string scene, int index)
