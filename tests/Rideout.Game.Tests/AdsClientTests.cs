@@ -185,21 +185,6 @@ public class AdsClientTests
     }
 
     [Fact]
-    public void A_video_that_fails_to_load_offline_waits_for_the_network_instead_of_asking_every_second()
-    {
-        var f = new AdsFixture().Started();
-        var loads = f.Loaded(AdFormat.Rewarded).Count;
-        f.Host.Online = false;
-        f.Client.CreateAndLoadRewardedAd();
-        f.Host.Run(60);
-        Assert.Equal(loads + 1, f.Loaded(AdFormat.Rewarded).Count);
-        Assert.Single(f.Log.Recent, l => l == "RewardedAdFailedToLoad event received with message: Network error");
-        f.Host.Online = true;
-        Assert.True(f.Host.RunUntil(() => MobAdsNetwork.rewardedAd!.IsLoaded(), 5 + f.Ads.Settings.LoadLatency + 0.5));
-        Assert.Equal(loads + 2, f.Loaded(AdFormat.Rewarded).Count);
-    }
-
-    [Fact]
     public void Each_advert_event_writes_its_line()
     {
         var f = new AdsFixture().Started();

@@ -315,22 +315,8 @@ public sealed class MobAdsNetwork : Behaviour
     private void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs e)
     {
         RemoveRewardedEvents();
-        // Asked for again at once; without a network that would be a request and a log line every
-        // load time for as long as the player stays offline, so then it waits for the network.
-        if (App.InternetReachable) CreateAndLoadRewardedAd();
-        else if (!rewardedWaitsForNetwork) StartCoroutine(LoadRewardedWhenOnline(rewardedAd));
+        CreateAndLoadRewardedAd();
         Debug.Log("RewardedAdFailedToLoad event received with message: " + e.Message);
-    }
-
-    private bool rewardedWaitsForNetwork;
-
-    private IEnumerator LoadRewardedWhenOnline(RewardedAd? failed)
-    {
-        rewardedWaitsForNetwork = true;
-        while (!App.InternetReachable) yield return RetryWait;
-        rewardedWaitsForNetwork = false;
-        // A screen may have asked for a new video meanwhile.
-        if (rewardedAd == failed) CreateAndLoadRewardedAd();
     }
 
     private void HandleRewardedAdOpening(object? sender, EventArgs e) => Debug.Log("RewardedAdOpening event received");
