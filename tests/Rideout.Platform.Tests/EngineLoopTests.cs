@@ -178,6 +178,27 @@ public class EngineLoopTests
     }
 
     [Fact]
+    public void Stopping_a_routine_stops_the_iterator_it_yielded_but_not_a_routine_started_on_its_own()
+    {
+        Waiter? w = null;
+        var host = Host(_ => w = new SceneObject("w").AddComponent<Waiter>());
+        var ticks = 0;
+        IEnumerator Ticker() { while (true) { ticks++; yield return null; } }
+        IEnumerator Outer() { yield return Ticker(); }
+        var outer = w!.StartCoroutine(Outer());
+        var separate = w.StartCoroutine(Ticker());
+        IEnumerator Waits() { yield return separate; }
+        var waiting = w.StartCoroutine(Waits());
+        host.Frames(3);
+        outer.Stop();
+        waiting.Stop();
+        var before = ticks;
+        host.Frames(3);
+        Assert.Equal(3, ticks - before);
+        Assert.True(separate.IsRunning);
+    }
+
+    [Fact]
     public void A_repeating_call_fires_at_five_twenty_and_thirty_five_seconds_and_cancel_all_drops_it()
     {
         Counter? c = null;

@@ -66,7 +66,15 @@ public sealed class Routine : IWait
 
     public bool IsRunning => Body != null;
 
-    public void Stop() => Body = null;
+    /// <summary>The routine this one started by yielding an iterator; it stops with this one.</summary>
+    internal Routine? Nested;
+
+    public void Stop()
+    {
+        Body = null;
+        Nested?.Stop();
+        Nested = null;
+    }
 
     void IWait.Begin(EngineTime time, ref WaitState state) { }
     bool IWait.IsDone(EngineTime time, ref WaitState state) => Body == null;
@@ -162,6 +170,7 @@ public sealed class RoutineRunner
             case IEnumerator nested:
                 var child = Start(r.Owner, nested);
                 r.Waiting = child;
+                r.Nested = child;
                 break;
             default:
                 r.Waiting = null;
