@@ -126,4 +126,17 @@ public class LevelPlayStartTests
         host.Press("StoryOkBtn");
         Assert.False(host.Shown("Story"));
     }
+
+    [Fact]
+    public void Opening_the_mission_again_while_it_types_starts_the_objective_over_instead_of_mixing_letters()
+    {
+        var host = LevelPlay.Start(level: 1);
+        var story = host.Gm().StoryTxt[0];
+        host.Press("MissionBtn");
+        host.Run(0.5);
+        host.Press("StoryOkBtn");
+        host.Press("MissionBtn");
+        host.Run(0.25 + 0.1 * story.Length);
+        Assert.Equal(story, host.TextOf("StoryTxt"));
+    }
 }

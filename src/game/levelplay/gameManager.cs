@@ -147,8 +147,13 @@ public sealed partial class gameManager : Behaviour
     {
         objective_text = LevelNumber >= 0 && LevelNumber < StoryTxt.Count ? StoryTxt[LevelNumber] : "";
         Story?.SetActive(true);
-        StartCoroutine(TypeText());
+        // Opening the story again while it types starts the objective over; two typings at once
+        // would interleave their letters.
+        StopCoroutine(typing);
+        typing = StartCoroutine(TypeText());
     }
+
+    private Routine? typing;
 
     private IEnumerator TypeText()
     {
