@@ -194,7 +194,8 @@ internal sealed class OverlayRenderer : IDisposable
 
     private void DrawText(Text t, Rectangle rect, float scale, GameColor color)
     {
-        if (string.IsNullOrEmpty(t.text)) return;
+        // A label whose box has shrunk to nothing (a panel scaled away) shows nothing.
+        if (string.IsNullOrEmpty(t.text) || rect.Width <= 0 || rect.Height <= 0) return;
         var px = t.fontSize * scale;
         if (px < 1f) return;
         var font = fonts.Get(px, out var atlasSize);

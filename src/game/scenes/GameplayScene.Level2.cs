@@ -75,7 +75,7 @@ public static partial class GameplayScene
         cleared.SetActive(false);
         var countCanvas = UiKit.Canvas("RaidersHud", 9);
         countCanvas.transform.SetParent(t, false);
-        var countBox = UiKit.Box(countCanvas.transform, "RaidersPanel", UiKit.Panel).Place(new(1, 0), new(-30, 520), new(330, 84), new(1, 0));
+        var countBox = UiKit.Box(countCanvas.transform, "RaidersPanel", UiKit.Panel).Place(new(1, 0), new(-30, 260), new(330, 84), new(1, 0));
         UiKit.Label(countBox.transform, "RaidersCaption", "RAIDERS", UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim).Place(new(0, 0.5f), new(24, 0), new(150, 60), new(0, 0.5f));
         var count = UiKit.Label(countBox.transform, "EnemiesCount", "0/5", UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0.5f), new(180, 0), new(130, 60), new(0, 0.5f));
         raiders.AddComponent<CheckTriggers>(c => { c.NextTask = cleared; c.EnemiesCount = count.gameObject.GetComponent<Text>(); });

@@ -89,14 +89,11 @@ public static partial class GameplayScene
         var mission = UiKit.Button(hud, "MissionBtn", "MISSION", null, UiKit.PanelEdge, UiKit.SmallSize).Place(new(1, 0), new(-290, 30), new(200, 110), new(1, 0));
         ui.On(mission, (gm, _) => gm.OnInitialStory());
 
-        // The world map, under the buttons: shrunk to nothing until the level's set-up restores it.
+        // The world map's switch, under the buttons: shrunk to nothing until the level's set-up
+        // restores it; while it shows, M opens the level's full-window map.
         var mapCanvas = UiKit.Canvas("WorldMapCanvas", 8).transform;
-        var map = UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 330), new(1, 0));
-        // Everything on the map hangs on anchors alone, so it shrinks away with the map.
-        Span(UiKit.Box(map.transform, "WorldMapGround", Color.Hex("#5E8C4A"), 12f), new(0.04f, 0.04f), new(0.96f, 0.96f));
-        Span(UiKit.Box(map.transform, "WorldMapRoad", Color.Hex("#3B3F46"), 0f), new(0.45f, 0.06f), new(0.55f, 0.94f));
-        Span(UiKit.Box(map.transform, "WorldMapGoal", UiKit.Accent, 10f), new(0.46f, 0.1f), new(0.54f, 0.16f));
-        Span(UiKit.Box(map.transform, "WorldMapPlayer", UiKit.Calm, 10f), new(0.47f, 0.8f), new(0.53f, 0.86f));
+        var map = UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 70), new(1, 0));
+        UiKit.Label(map.transform, "WorldMapHint", "WORLD MAP  (M)", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
         ui.WorldMap = map.gameObject;
 
         // The in-play offer's button (the advert side binds it), right middle.
@@ -117,14 +114,6 @@ public static partial class GameplayScene
         fader.defaultState = "Clear";
         fader.OnBool("IsFade", true, "Fade", from: "Clear");
         ui.Fading = fade.gameObject;
-    }
-
-    private static void Span(RectTransform rt, Vector2 min, Vector2 max)
-    {
-        rt.anchorMin = min;
-        rt.anchorMax = max;
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = Vector2.Zero;
     }
 
     private static RectTransform Counter(Transform hud, string name, string caption, string valueName, float y, Color tint, out Text value)
