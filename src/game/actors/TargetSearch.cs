@@ -5,15 +5,21 @@ namespace Rideout.Game;
 /// <summary>The look-at components' search: the nearest object of the last listed tag that has one within the limit.</summary>
 internal static class TargetSearch
 {
+    // One list per thread, reused by every search (searches run on the game's loop).
+    [ThreadStatic] private static List<SceneObject>? found;
+    private static List<SceneObject> Found => found ??= new List<SceneObject>();
+
     public static SceneObject? Nearest(Engine engine, Transform from, List<string> tags, float limit, SceneObject? current)
     {
         var target = current;
         var here = from.Position;
+        var found = Found;
         foreach (var tag in tags)
         {
-            if (engine.FindWithTag(tag) == null) continue;
+            engine.FindAllWithTag(tag, found);
+            if (found.Count == 0) continue;
             var best = limit;
-            foreach (var o in engine.FindAllWithTag(tag))
+            foreach (var o in found)
             {
                 var d = System.Numerics.Vector3.Distance(here, o.transform.Position);
                 if (best > d)

@@ -14,6 +14,7 @@ public sealed class WaveProgress : Behaviour
     public SceneObject? AfterLastWave;
     public float NextWaveDelay = 2.5f;
 
+    private readonly List<EnemyHealth> enemies = new();
     private WaveController? waves;
     private int shownWave = -1, shownKilled = -1, waveTotal;
     private bool moving;
@@ -29,7 +30,7 @@ public sealed class WaveProgress : Behaviour
         if (index >= waves.WavesContainer.Count) return;
         var wave = waves.WavesContainer[index];
         if (wave == null || !wave.activeInHierarchy) return;
-        var enemies = wave.GetComponentsInChildren<EnemyHealth>(true);
+        wave.GetComponentsInChildren(enemies, true);
         var alive = 0;
         foreach (var e in enemies) if (e.IsAlive) alive++;
         if (index != shownWave) waveTotal = enemies.Count; // the dead leave the wave as they are cleared

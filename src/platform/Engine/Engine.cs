@@ -428,6 +428,13 @@ public sealed partial class Engine
     }
 
     /// <summary>Every active object with this tag, depth first in sibling order.</summary>
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every active object of the tag, for per-frame use.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        for (var i = 0; i < roots.Count; i++) AddActiveWithTag(roots[i], tag, into);
+    }
+
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
