@@ -69,6 +69,8 @@ internal sealed class InputMapper
             return;
         }
         foreach (var (b, rl) in PadButtons) input.SetPadButton(b, Raylib.IsGamepadButtonDown(0, rl));
+        // The pad's Start button is the back key too (it pauses a level, closes a page).
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) input.SetKey(Key.Escape, true);
         var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         // Triggers rest at -1 and reach 1 when pulled; the game reads them as 0..1.
