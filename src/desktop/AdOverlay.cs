@@ -104,7 +104,7 @@ internal static class AdOverlay
             Raylib.DrawCircleV(middle, 58 * scale, Good);
             Text(fonts, "\u2713", middle, 80 * scale, new Raylib_cs.Color(255, 255, 255, 255), 0.5f);
             Text(fonts, "Reward earned", new Vector2(middle.X, hero.Y + hero.Height + 50 * scale), 38 * scale, Good, 0.5f);
-            Text(fonts, "Close the video to go back to the game", new Vector2(middle.X, hero.Y + hero.Height + 96 * scale), 22 * scale, Dim, 0.5f);
+            Text(fonts, "Back to the game in a moment", new Vector2(middle.X, hero.Y + hero.Height + 96 * scale), 22 * scale, Dim, 0.5f);
             return;
         }
         // A turning play mark stands in for the video picture.

@@ -85,7 +85,7 @@ public class AdNetworkTests
     }
 
     [Fact]
-    public void While_a_full_window_advert_shows_the_game_gets_no_input_and_the_close_button_waits()
+    public void While_a_full_window_advert_shows_the_game_gets_no_input_the_close_button_waits_and_a_watched_video_goes_by_itself()
     {
         var (host, ads) = Start(s => { s.VideoLength = 5f; s.CloseDelay = 2f; s.RewardMoment = 1f; });
         var pressed = 0;
@@ -118,7 +118,8 @@ public class AdNetworkTests
         Assert.True(showing.ShowsRewardMoment);
         host.Run(1.1);
         Assert.False(showing.ShowsRewardMoment);
-        Assert.True(ads.Close());
+        Assert.Null(ads.Showing); // the reward moment over, the card closes without a click
+        Assert.False(ads.Close());
         host.Press("Go");
         Assert.Equal(1, pressed);
     }

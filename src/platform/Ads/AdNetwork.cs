@@ -287,6 +287,9 @@ public sealed class FullWindowAd
     {
         ShowOutcome.ClosedEarly => CloseAvailable && !RewardEarned,
         ShowOutcome.WatchedToEnd => RewardEarned && !ShowsRewardMoment || !IsVideo && CloseAvailable,
+        // A player's video goes away by itself after its reward moment: the reward sets the game
+        // running again, and a card left over it would hide a level the player cannot act in.
+        ShowOutcome.Viewer => IsVideo && RewardEarned && !ShowsRewardMoment,
         _ => false,
     };
 
