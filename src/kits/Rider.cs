@@ -24,6 +24,11 @@ public sealed class Rider : Behaviour
     public bool IsMounted { get; private set; }
     public bool IsDismounting { get; private set; }
 
+    /// <summary>The horse in reach if it can be ridden now: still there, out, alive and without a rider.</summary>
+    public Horse? MountableHorse =>
+        HorseInReach is { } h && h.Exists() && h.isActiveAndEnabled && h.rider == null
+        && h.GetComponent<AnimalStats>() is not { IsAlive: false } ? h : null;
+
     protected override void Awake()
     {
         mover = GetComponent<CharacterMover>();
@@ -36,12 +41,13 @@ public sealed class Rider : Behaviour
         if (!interactQueued) return;
         interactQueued = false;
         if (IsMounted && !IsDismounting) Dismount();
-        else if (!IsMounted && !IsMounting && HorseInReach.Exists() && HorseInReach!.rider == null) Mount(HorseInReach);
+        else if (!IsMounted && !IsMounting && MountableHorse is { } horse) Mount(horse);
     }
 
     protected override void LateUpdate()
     {
-        // A horse that has no health left throws its rider off.
+        // A horse that has no health left throws its rider off; one that is gone leaves the rider standing.
+        if (IsMounted && !IsDismounting && !Horse.Exists()) Land(null, transform.Position);
         if (IsMounted && !IsDismounting && Horse.Exists() && Horse!.GetComponent<AnimalStats>() is { IsAlive: false }) Dismount();
         if (IsMounted && !IsDismounting && Horse.Exists())
         {
@@ -85,19 +91,44 @@ public sealed class Rider : Behaviour
     private IEnumerator GetDown(Horse horse)
     {
         var from = transform.Position;
-        var to = horse.transform.Position - horse.transform.Right * 1.3f + Vector3.UnitY * 0.05f;
+        var to = DismountPoint(horse);
         for (var t = 0f; t < dismountTime; t += Time.deltaTime)
         {
             transform.Position = Vector3.Lerp(from, to, t / dismountTime);
             yield return null;
         }
-        transform.Position = to;
-        horse.rider = null;
+        Land(horse, to);
+    }
+
+    private static Vector3 DismountPoint(Horse horse) => horse.transform.Position - horse.transform.Right * 1.3f + Vector3.UnitY * 0.05f;
+
+    private void Land(Horse? horse, Vector3 at)
+    {
+        transform.Position = at;
+        if (horse != null && horse.rider == this) horse.rider = null;
         Horse = null;
         IsMounted = false;
+        IsMounting = false;
         IsDismounting = false;
         if (mover != null) mover.enabled = true;
         if (walker != null) walker.enabled = true;
         KitHooks.Call(KitHooks.DismountEnded, this, Engine, "dismount end");
+    }
+
+    // A rider put away halfway up or down (the level hides its player) would keep the half-done swing
+    // for good, its routine gone with it: the swing is finished at once instead.
+    protected override void OnDisable()
+    {
+        if (IsMounting)
+        {
+            IsMounting = false;
+            if (Horse.Exists())
+            {
+                transform.Position = Horse!.SaddlePosition;
+                IsMounted = true;
+            }
+            else Land(null, transform.Position);
+        }
+        if (IsDismounting) Land(Horse, Horse.Exists() ? DismountPoint(Horse!) : transform.Position);
     }
 }

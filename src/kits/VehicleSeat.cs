@@ -101,7 +101,7 @@ public sealed class Driver : Behaviour
     {
         if (!KitInput.InteractDown || leftFrame == Time.frameCount) return;
         var rider = GetComponent<Rider>();
-        if (rider != null && (rider.IsMounted || rider.IsMounting || rider.HorseInReach != null)) return;
+        if (rider != null && (rider.IsMounted || rider.IsMounting || rider.MountableHorse != null)) return;
         VehicleSeat? best = null;
         var bestDistance = float.MaxValue;
         foreach (var seat in Engine.FindAll<VehicleSeat>())

@@ -1,3 +1,4 @@
+using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -10,7 +11,9 @@ public sealed class MountTriggerCheck : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.gameObject.CompareTag("Mount")) IsInRange = true;
+        // A horse with no health left lies there: its zone offers no ride.
+        if (other.gameObject.CompareTag("Mount"))
+            IsInRange = other.GetComponent<MountZone>()?.Horse?.GetComponent<AnimalStats>() is not { IsAlive: false };
     }
 
     protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
