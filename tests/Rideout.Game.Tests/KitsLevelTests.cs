@@ -224,6 +224,25 @@ public class VehicleSeatTests
         host.Run(0.5, 0.02f);
         Assert.True(hero.activeSelf); // the same press did not take the player straight back in
     }
+
+    [Fact]
+    public void The_overhead_camera_follows_the_player_into_the_ATV_and_out_again()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var hero = host.Gm().Player!;
+        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var overhead = host.Object("Level2").FindInChildren("OverheadCamera")!.GetComponent<SmoothFollowCamera>()!;
+        host.Run(1.2, 0.02f);
+        Assert.Same(hero.transform, overhead.target);
+
+        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
+        Assert.Same(atv.transform, overhead.target);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
+        Assert.Same(hero.transform, overhead.target);
+    }
 }
 
 public class RidingDamageTests

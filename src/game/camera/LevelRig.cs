@@ -81,11 +81,7 @@ public sealed class LevelRig : Behaviour
             });
             _ = cycle;
         }
-        foreach (var c in ExtraCameras)
-        {
-            if (c.GetComponent<SmoothFollowCamera>() is { } chase) chase.target = Player.transform;
-            if (c.GetComponent<CameraController>() is { } follow) follow.target = Player;
-        }
+        FollowWithExtraCameras(Player);
         Minimap?.SetTarget(Player);
         if (WorldMap != null) WorldMap.scaleSource = gm.WorldMap;
         if (TypeObjective) StartCoroutine(ShowObjective(gm));
@@ -110,6 +106,7 @@ public sealed class LevelRig : Behaviour
             follow.target = vehicle;
             follow.enabled = true;
         }
+        FollowWithExtraCameras(vehicle);
         Minimap?.SetTarget(vehicle);
         var hub = CustomUIController.instance;
         hub?.TPC_Hud?.SetActive(false);
@@ -132,9 +129,21 @@ public sealed class LevelRig : Behaviour
                 tpc.enabled = true;
             }
         }
+        FollowWithExtraCameras(walker);
         Minimap?.SetTarget(walker);
         var hub = CustomUIController.instance;
         hub?.TPC_Hud?.SetActive(true);
         hub?.AimCanvas?.SetActive(true);
+    }
+
+    // The other cameras follow whoever the player is now, so switching to one never shows the spot
+    // where the player got into a vehicle.
+    private void FollowWithExtraCameras(SceneObject who)
+    {
+        foreach (var c in ExtraCameras)
+        {
+            if (c.GetComponent<SmoothFollowCamera>() is { } chase) chase.target = who.transform;
+            if (c.GetComponent<CameraController>() is { } follow) follow.target = who;
+        }
     }
 }
