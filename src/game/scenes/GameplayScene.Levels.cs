@@ -15,27 +15,12 @@ public static partial class GameplayScene
         0 => CityDrive(group, start, art),
         1 => Ranch(group, start, art),
         2 => QuarryRun(group, start, art),
-        3 => Level2(group, start, art),
+        3 => YardWaves(group, start, art),
         _ => LevelN(index, group, start, art),
     };
 
-    /// <summary>Level 1: a drive down a city street to the orange marker.</summary>
-    private static LevelPlan Level1(SceneObject group, SceneObject start, Art art)
-    {
-        var t = group.transform;
-        Ground(t, art.Ground[0]);
-        Street(t, art, 110f);
-        Houses(t, art, seed: 1, rows: 7);
-        start.transform.LocalPosition = new Vector3(0, 0, -42);
-        StartPad(t, art, start.transform.LocalPosition);
-        GoalMarker(t, art, new Vector3(0, 0, 42));
-        SetUp(t);
-        Tasks(t, "Drive down the street to the orange marker", "Nearly there: stop on the marker", "Marker reached");
-        return new LevelPlan(0f, "The city is quiet tonight. Take the car down the main street and stop at the orange marker at its end.");
-    }
-
-    /// <summary>Level 2: hold the yard against three waves of enemies before the clock runs out.</summary>
-    private static LevelPlan Level2(SceneObject group, SceneObject start, Art art)
+    /// <summary>Level 4: hold the yard against three waves of enemies before the clock runs out.</summary>
+    private static LevelPlan YardWaves(SceneObject group, SceneObject start, Art art)
     {
         var t = group.transform;
         Ground(t, art.Ground[1]);
