@@ -33,6 +33,7 @@ public sealed class ShooterWeapons : Behaviour
 
     private float nextShot;
     private bool switchQueued;
+    private readonly List<SceneObject> candidates = new();
 
     public int ShotsFired { get; private set; }
 
@@ -109,7 +110,8 @@ public sealed class ShooterWeapons : Behaviour
         if (aimAssistDegrees <= 0f) return ray;
         var best = aimAssistDegrees;
         var dir = ray.direction;
-        foreach (var o in Engine.FindAllWithTag(enemyTag))
+        Engine.FindAllWithTag(enemyTag, candidates);
+        foreach (var o in candidates)
         {
             if (o.GetComponent<IDamageable>() is not { IsAlive: true }) continue;
             var chest = o.transform.Position + Vector3.UnitY * 1.2f;
@@ -122,6 +124,7 @@ public sealed class ShooterWeapons : Behaviour
             best = angle;
             dir = to / len;
         }
+        candidates.Clear();
         return new Ray(ray.origin, dir);
     }
 
