@@ -52,7 +52,9 @@ public sealed class EnemyAI : Behaviour
     {
         var dt = Time.fixedDeltaTime;
         stateTime += dt;
-        if (!target.Exists() || !target!.activeInHierarchy) target = Engine.FindWithTag(targetTag);
+        // A vehicle the player has left is no one to chase: the search finds the player on foot again.
+        if (!target.Exists() || !target!.activeInHierarchy || target.GetComponent<VehicleSeat>() is { Occupied: false })
+            target = Engine.FindWithTag(targetTag);
         var hasTarget = target != null && target.activeInHierarchy && !(target.GetComponent<PlayerHealth>() is { IsAlive: false });
         var distance = hasTarget ? Flat(target!.transform.Position - transform.Position).Length() : float.PositiveInfinity;
 

@@ -226,6 +226,26 @@ public class VehicleSeatTests
     }
 
     [Fact]
+    public void Guards_go_after_the_player_who_gets_out_of_the_ATV_not_the_empty_ATV()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var hero = host.Gm().Player!;
+        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var raider = host.Object("Level2").FindInChildren("Raiders")!.transform.GetChild(0).gameObject.GetComponent<EnemyAI>()!;
+        host.Run(1.2, 0.02f);
+        Assert.Same(hero, raider.Target);
+
+        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
+        host.Run(0.1, 0.02f);
+        Assert.Same(atv, raider.Target);
+        host.Tap(Key.E);
+        host.Run(0.1, 0.02f);
+        Assert.Same(hero, raider.Target);
+    }
+
+    [Fact]
     public void The_overhead_camera_follows_the_player_into_the_ATV_and_out_again()
     {
         var host = LevelPlay.Start(level: 2);
