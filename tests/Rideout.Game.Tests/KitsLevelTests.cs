@@ -190,16 +190,14 @@ public class VehicleSeatTests
         var host = LevelPlay.Start(level: 2);
         var gm = host.Gm();
         var hero = gm.Player!;
-        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var atv = Ranch.Atv(host);
         var seat = atv.GetComponent<VehicleSeat>()!;
         host.Run(1.2, 0.02f);
         Assert.False(seat.Occupied);
         Assert.Equal("Untagged", atv.tag);
         Assert.False(atv.GetComponent<VehicleController>()!.controlled);
 
-        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
-        host.Run(0.1, 0.02f);
-        host.Tap(Key.E);
+        Ranch.WalkUpAndPressE(host, hero, atv);
         Assert.True(seat.Occupied);
         Assert.False(hero.activeSelf);
         Assert.Same(atv, gm.Player);
@@ -230,14 +228,12 @@ public class VehicleSeatTests
     {
         var host = LevelPlay.Start(level: 2);
         var hero = host.Gm().Player!;
-        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var atv = Ranch.Atv(host);
         var raider = host.Object("Level2").FindInChildren("Raiders")!.transform.GetChild(0).gameObject.GetComponent<EnemyAI>()!;
         host.Run(1.2, 0.02f);
         Assert.Same(hero, raider.Target);
 
-        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
-        host.Run(0.1, 0.02f);
-        host.Tap(Key.E);
+        Ranch.WalkUpAndPressE(host, hero, atv);
         host.Run(0.1, 0.02f);
         Assert.Same(atv, raider.Target);
         host.Tap(Key.E);
@@ -250,14 +246,12 @@ public class VehicleSeatTests
     {
         var host = LevelPlay.Start(level: 2);
         var hero = host.Gm().Player!;
-        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var atv = Ranch.Atv(host);
         var overhead = host.Object("Level2").FindInChildren("OverheadCamera")!.GetComponent<SmoothFollowCamera>()!;
         host.Run(1.2, 0.02f);
         Assert.Same(hero.transform, overhead.target);
 
-        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
-        host.Run(0.1, 0.02f);
-        host.Tap(Key.E);
+        Ranch.WalkUpAndPressE(host, hero, atv);
         Assert.Same(atv.transform, overhead.target);
         host.Run(0.1, 0.02f);
         host.Tap(Key.E);
@@ -274,12 +268,10 @@ public class RidingDamageTests
         var gm = host.Gm();
         var hero = gm.Player!;
         var health = hero.GetComponent<PlayerHealth>()!;
-        var atv = host.Object("Level2").FindInChildren("ATV")!;
+        var atv = Ranch.Atv(host);
         var seat = atv.GetComponent<VehicleSeat>()!;
         host.Run(1.2, 0.02f);
-        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
-        host.Run(0.1, 0.02f);
-        host.Tap(Key.E);
+        Ranch.WalkUpAndPressE(host, hero, atv);
         Assert.True(seat.Occupied);
 
         seat.TakeDamage(100, null);
@@ -396,5 +388,19 @@ public class RiderStuckTests
         Assert.Null(rider.Horse);
         Assert.True(player.GetComponent<CharacterMover>()!.enabled);
         Assert.True(player.GetComponent<ThirdPersonController>()!.enabled);
+    }
+}
+
+/// <summary>The ranch level's parked ATV, and the player's walk up to it.</summary>
+internal static class Ranch
+{
+    public static SceneObject Atv(TestHost host) => host.Object("Level2").FindInChildren("ATV")!;
+
+    /// <summary>Puts the player beside the ATV, lets the seat notice, and presses E.</summary>
+    public static void WalkUpAndPressE(TestHost host, SceneObject hero, SceneObject atv)
+    {
+        hero.transform.Position = atv.transform.Position + new Vector3(2.5f, 0, 0);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
     }
 }
