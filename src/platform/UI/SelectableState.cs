@@ -1,0 +1,3 @@
+namespace Rideout.Platform;
+
+public enum SelectableState { Normal, Highlighted, Pressed, Disabled }
