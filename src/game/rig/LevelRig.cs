@@ -4,8 +4,6 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-public enum LevelMode { Drive, OnFoot }
-
 /// <summary>
 /// Sets the level being played up around its own player: puts the scene's stand-in player away,
 /// points the main camera's follow component and the other cameras at the player, aims the minimap,
