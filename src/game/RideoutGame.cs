@@ -9,13 +9,14 @@ public static class RideoutGame
     public const string MainMenu = "MainMenu";
     public const string Gameplay = "Gameplay";
 
-    /// <summary>Registers "Splash" 0, "MainMenu" 1 and "Gameplay" 2, then the others.</summary>
+    /// <summary>Registers "Splash" 0, "MainMenu" 1 and "Gameplay" 2, then the others, and hands the kits the game's hooks.</summary>
     public static void Register(Engine engine) => Register(engine, new GameConfig());
 
     public static void Register(Engine engine, GameConfig config)
     {
         engine.MakeCurrent();
         GameConfig.Current = config;
+        KitBindings.Install(engine);
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Gameplay, GameplayScene.Build);

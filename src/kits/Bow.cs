@@ -19,7 +19,7 @@ public sealed class Bow : Behaviour
     {
         var before = power;
         power = MathF.Min(1f, power + seconds / MathF.Max(drawTime, 1e-3f));
-        if (power != before && (before == 0f || power >= 1f)) KitHooks.Call(KitHooks.BowDrawn, this, Engine, "bow draw");
+        if (power != before && (before == 0f || power >= 1f)) KitHooks.Call(KitHooks.Of(Engine).BowDrawn, this, Engine, "bow draw");
     }
 
     /// <summary>Lets go: returns the power the arrow leaves with.</summary>
@@ -109,7 +109,7 @@ public sealed class ItemCollector : Behaviour
             s.isTrigger = true;
             s.radius = radius;
         });
-        KitHooks.Call(KitHooks.ItemCollectorSetUp, this, Engine, "item collection set-up");
+        KitHooks.Call(KitHooks.Of(Engine).ItemCollectorSetUp, this, Engine, "item collection set-up");
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -28,14 +28,14 @@ public sealed class DestroyAfterDelay : Behaviour
         if (gameObject.CompareTag("Player"))
         {
             yield return new WaitSeconds(PlayerDelay);
-            KitHooks.Call(KitHooks.PlayerRemoved, this, Engine, "player removal");
+            KitHooks.Call(KitHooks.Of(Engine).PlayerRemoved, this, Engine, "player removal");
         }
         else
         {
             yield return new WaitSeconds(delay);
             FormerParent = transform.parent;
             transform.SetParent(null);
-            KitHooks.Call(KitHooks.ObjectRemoved, this, Engine, "removal");
+            KitHooks.Call(KitHooks.Of(Engine).ObjectRemoved, this, Engine, "removal");
         }
         onDestroyed.Invoke();
         Destroy(gameObject);

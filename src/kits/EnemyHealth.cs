@@ -37,7 +37,7 @@ public sealed class EnemyHealth : Behaviour, IDamageable
     private void CheckHealth()
     {
         if (current > 0f) return;
-        KitHooks.Call(KitHooks.EnemyDied, this, Engine, "enemy death");
+        KitHooks.Call(KitHooks.Of(Engine).EnemyDied, this, Engine, "enemy death");
         onDeath.Invoke();
         if (GetComponent<EnemyAI>() is { } ai) ai.enabled = false;
         if (GetComponent<NavAgent>() is { } agent) agent.enabled = false;
@@ -52,7 +52,7 @@ public sealed class EnemyHealth : Behaviour, IDamageable
         foreach (var c in GetComponentsInChildren<Collider>(true)) Destroy(c);
         if (GetComponent<EnemyAI>() is { } ai) Destroy(ai);
         if (GetComponent<NavAgent>() is { } agent) Destroy(agent);
-        KitHooks.Call(KitHooks.EnemyCleared, this, Engine, "enemy clear");
+        KitHooks.Call(KitHooks.Of(Engine).EnemyCleared, this, Engine, "enemy clear");
         gameObject.AddComponent<DestroyAfterDelay>(d => d.delay = removeDelay);
     }
 }

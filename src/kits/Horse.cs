@@ -81,7 +81,7 @@ public sealed class MountZone : Behaviour
         var rider = other.GetComponentInParent<Rider>();
         if (rider == null || rider.IsMounted || rider.IsMounting) return;
         Offer(other, false);
-        KitHooks.Call(KitHooks.MountZoneExited, this, other, Engine, "mount zone exit");
+        KitHooks.Call(KitHooks.Of(Engine).MountZoneExited, this, other, Engine, "mount zone exit");
     }
 
     private void Offer(Collider other, bool inReach)

@@ -4,49 +4,52 @@ namespace Rideout.Kits;
 
 /// <summary>
 /// The points where the kits hand over to the game: each is called by the kit at the moment its
-/// name says, and the game fills them in once when its code is loaded. An empty hook is skipped.
-/// The handlers reach live objects through the current engine, so one set serves every engine.
+/// name says. Every engine keeps its own set among its services (<see cref="Of"/>), which the game
+/// fills in when it registers its scenes on that engine; an empty hook is skipped.
 /// </summary>
-public static class KitHooks
+public sealed class KitHooks
 {
+    /// <summary>The hooks of <paramref name="engine"/>.</summary>
+    public static KitHooks Of(Engine engine) => engine.Services.Get<KitHooks>();
+
     /// <summary>The kit's HUD has refreshed; the argument is its health slider.</summary>
-    public static Action<Slider>? HudRefreshed { get; set; }
+    public Action<Slider>? HudRefreshed { get; set; }
 
     /// <summary>A rider starts mounting an animal.</summary>
-    public static Action<Rider>? MountStarted { get; set; }
+    public Action<Rider>? MountStarted { get; set; }
 
     /// <summary>A rider has finished dismounting.</summary>
-    public static Action<Rider>? DismountEnded { get; set; }
+    public Action<Rider>? DismountEnded { get; set; }
 
     /// <summary>A solid collider has left an active mount zone (riders that are mounted or mounting are left out).</summary>
-    public static Action<MountZone, Collider>? MountZoneExited { get; set; }
+    public Action<MountZone, Collider>? MountZoneExited { get; set; }
 
     /// <summary>The third-person camera has moved in this physics step.</summary>
-    public static Action<ThirdPersonCamera>? CameraStepped { get; set; }
+    public Action<ThirdPersonCamera>? CameraStepped { get; set; }
 
     /// <summary>A bow's draw power has changed.</summary>
-    public static Action<Bow>? BowDrawn { get; set; }
+    public Action<Bow>? BowDrawn { get; set; }
 
     /// <summary>An item-collection trigger (a fired arrow that can be picked up again, a pick-up) has been set up.</summary>
-    public static Action<ItemCollector>? ItemCollectorSetUp { get; set; }
+    public Action<ItemCollector>? ItemCollectorSetUp { get; set; }
 
     /// <summary>An enemy's health check has found it dead.</summary>
-    public static Action<EnemyHealth>? EnemyDied { get; set; }
+    public Action<EnemyHealth>? EnemyDied { get; set; }
 
     /// <summary>A dead enemy's components have been removed.</summary>
-    public static Action<EnemyHealth>? EnemyCleared { get; set; }
+    public Action<EnemyHealth>? EnemyCleared { get; set; }
 
     /// <summary>The player on foot has got into a vehicle.</summary>
-    public static Action<VehicleSeat>? VehicleEntered { get; set; }
+    public Action<VehicleSeat>? VehicleEntered { get; set; }
 
     /// <summary>The player has got out of a vehicle and is on foot again.</summary>
-    public static Action<VehicleSeat, Driver>? VehicleLeft { get; set; }
+    public Action<VehicleSeat, Driver>? VehicleLeft { get; set; }
 
     /// <summary>The removal of an object tagged "Player" is due (2 s after it began).</summary>
-    public static Action<DestroyAfterDelay>? PlayerRemoved { get; set; }
+    public Action<DestroyAfterDelay>? PlayerRemoved { get; set; }
 
     /// <summary>The removal of any other object is due; the object has already left its group.</summary>
-    public static Action<DestroyAfterDelay>? ObjectRemoved { get; set; }
+    public Action<DestroyAfterDelay>? ObjectRemoved { get; set; }
 
     internal static void Call<T>(Action<T>? hook, T arg, Engine engine, string where)
     {

@@ -64,7 +64,7 @@ public sealed class Rider : Behaviour
         horse.rider = this;
         if (walker != null) walker.enabled = false;
         if (mover != null) mover.enabled = false;
-        KitHooks.Call(KitHooks.MountStarted, this, Engine, "mount start");
+        KitHooks.Call(KitHooks.Of(Engine).MountStarted, this, Engine, "mount start");
         StartCoroutine(SwingUp(horse));
     }
 
@@ -112,7 +112,7 @@ public sealed class Rider : Behaviour
         IsDismounting = false;
         if (mover != null) mover.enabled = true;
         if (walker != null) walker.enabled = true;
-        KitHooks.Call(KitHooks.DismountEnded, this, Engine, "dismount end");
+        KitHooks.Call(KitHooks.Of(Engine).DismountEnded, this, Engine, "dismount end");
     }
 
     // A rider put away halfway up or down (the level hides its player) would keep the half-done swing

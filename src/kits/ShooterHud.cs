@@ -35,6 +35,6 @@ public sealed class ShooterHud : Behaviour
                 weaponText.text = weapons.Describe();
             }
         }
-        if (healthSlider != null) KitHooks.Call(KitHooks.HudRefreshed, healthSlider, Engine, "HUD refresh");
+        if (healthSlider != null) KitHooks.Call(KitHooks.Of(Engine).HudRefreshed, healthSlider, Engine, "HUD refresh");
     }
 }

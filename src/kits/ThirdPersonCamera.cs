@@ -79,6 +79,6 @@ public sealed class ThirdPersonCamera : Behaviour
             transform.Rotation = rot;
         }
         Steps++;
-        KitHooks.Call(KitHooks.CameraStepped, this, Engine, "camera step");
+        KitHooks.Call(KitHooks.Of(Engine).CameraStepped, this, Engine, "camera step");
     }
 }

@@ -64,7 +64,7 @@ public sealed class VehicleSeat : Behaviour, IDamageable
         changedFrame = Time.frameCount;
         d.gameObject.SetActive(false);
         Show();
-        KitHooks.Call(KitHooks.VehicleEntered, this, Engine, "vehicle entered");
+        KitHooks.Call(KitHooks.Of(Engine).VehicleEntered, this, Engine, "vehicle entered");
     }
 
     public void GetOut()
@@ -79,7 +79,7 @@ public sealed class VehicleSeat : Behaviour, IDamageable
         d.gameObject.SetActive(true);
         d.LeftVehicleAt(Time.frameCount);
         Show();
-        KitHooks.Call(KitHooks.VehicleLeft, this, d, Engine, "vehicle left");
+        KitHooks.Call(KitHooks.Of(Engine).VehicleLeft, this, d, Engine, "vehicle left");
     }
 
     private void Show()

@@ -14,6 +14,7 @@ internal sealed class KitRig
     {
         Host = new TestHost();
         Host.Engine.MakeCurrent();
+        KitBindings.Install(Host.Engine);
         var ground = new SceneObject("Ground");
         ground.transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>(b => b.size = new Vector3(200, 1, 200));

@@ -7,14 +7,11 @@ namespace Rideout.Game;
 /// </summary>
 internal static class AdCalls
 {
-    /// <summary>
-    /// Asks the advert router for the placement of this name ("GamePlay", "Pause", "Resume",
-    /// "Loading", "LevelComplete", "LevelFail"); false when no router runs.
-    /// </summary>
-    public static bool Show(string placementName)
+    /// <summary>Asks the advert router for the placement at <paramref name="location"/>; false when no router runs.</summary>
+    public static bool Show(adLocation location)
     {
         var router = AdsManager.instance;
-        if (router == null || !Enum.TryParse<adLocation>(placementName, out var location)) return false;
+        if (router == null) return false;
         router.showAd(location);
         return true;
     }

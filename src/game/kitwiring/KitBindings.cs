@@ -1,12 +1,12 @@
-using System.Runtime.CompilerServices;
 using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Game;
 
 /// <summary>
-/// Fills in the kits' hook points with the game's own handlers, once, when the game's code is
-/// loaded. Every handler finds its objects through the current engine's published instances.
+/// Fills in an engine's kit hook points with the game's own handlers; <see cref="RideoutGame.Register(Engine, GameConfig)"/>
+/// does it for every engine the game runs on. Every handler finds its objects through the current
+/// engine's published instances.
 /// </summary>
 public static class KitBindings
 {
@@ -14,24 +14,23 @@ public static class KitBindings
     public const float OfferBottom = 10f;
     public const float OfferTop = 290f;
 
-#pragma warning disable CA2255 // the game's hooks into the kits are set once, when the game's code loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install()
+    /// <summary>Hands <paramref name="engine"/>'s kits the game's handlers.</summary>
+    public static void Install(Engine engine)
     {
-        KitHooks.HudRefreshed = HudRefreshed;
-        KitHooks.MountStarted = _ => CustomUIController.MountStarted();
-        KitHooks.DismountEnded = _ => CustomUIController.DismountEnded();
-        KitHooks.MountZoneExited = (_, _) => CustomUIController.MountZoneExited();
-        KitHooks.CameraStepped = CustomUIController.CameraStepped;
-        KitHooks.BowDrawn = _ => CustomUIController.BowDrawn();
-        KitHooks.ItemCollectorSetUp = _ => CustomUIController.ItemCollectorSetUp();
-        KitHooks.EnemyDied = _ => CustomUIController.EnemyKilled();
-        KitHooks.EnemyCleared = _ => CustomUIController.EnemyCleared();
-        KitHooks.VehicleEntered = seat => LevelRig.instance?.DriveVehicle(seat.gameObject);
-        KitHooks.VehicleLeft = (_, driver) => LevelRig.instance?.WalkAgain(driver.gameObject);
-        KitHooks.PlayerRemoved = _ => gameManager.instance?.OnLevelFail();
-        KitHooks.ObjectRemoved = _ => CheckTriggers.instance?.EnemyUpdate();
+        var hooks = KitHooks.Of(engine);
+        hooks.HudRefreshed = HudRefreshed;
+        hooks.MountStarted = _ => CustomUIController.MountStarted();
+        hooks.DismountEnded = _ => CustomUIController.DismountEnded();
+        hooks.MountZoneExited = (_, _) => CustomUIController.MountZoneExited();
+        hooks.CameraStepped = CustomUIController.CameraStepped;
+        hooks.BowDrawn = _ => CustomUIController.BowDrawn();
+        hooks.ItemCollectorSetUp = _ => CustomUIController.ItemCollectorSetUp();
+        hooks.EnemyDied = _ => CustomUIController.EnemyKilled();
+        hooks.EnemyCleared = _ => CustomUIController.EnemyCleared();
+        hooks.VehicleEntered = seat => LevelRig.instance?.DriveVehicle(seat.gameObject);
+        hooks.VehicleLeft = (_, driver) => LevelRig.instance?.WalkAgain(driver.gameObject);
+        hooks.PlayerRemoved = _ => gameManager.instance?.OnLevelFail();
+        hooks.ObjectRemoved = _ => CheckTriggers.instance?.EnemyUpdate();
     }
 
     /// <summary>The health offer shows while the player is hurt but still above 10.</summary>

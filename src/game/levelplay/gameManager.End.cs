@@ -64,7 +64,7 @@ public sealed partial class gameManager
         }
         isLevelCompButRetry = true;
         yield return OneSecond;
-        if (AdCalls.Show("LevelComplete"))
+        if (AdCalls.Show(adLocation.LevelComplete))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level Complete");
     }
 
@@ -91,7 +91,7 @@ public sealed partial class gameManager
         WorldMap?.SetActive(false);
         Dialog(3)?.SetActive(true);
         yield return OneSecond;
-        if (AdCalls.Show("LevelFail"))
+        if (AdCalls.Show(adLocation.LevelFail))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level_Failed");
     }
 
@@ -106,7 +106,7 @@ public sealed partial class gameManager
         IsGameStart = false;
         Dialog(0)?.SetActive(true);
         WorldMap?.SetActive(false);
-        if (AdCalls.Show("Pause"))
+        if (AdCalls.Show(adLocation.Pause))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Pause");
     }
 
@@ -120,7 +120,7 @@ public sealed partial class gameManager
         Dialog(0)?.SetActive(false);
         WorldMap?.SetActive(true);
         IsGameStart = true;
-        AdCalls.Show("Resume");
+        AdCalls.Show(adLocation.Resume);
     }
 
     public void Setting()
@@ -191,7 +191,7 @@ public sealed partial class gameManager
         LoadingAdAnimation?.SetActive(false);
         SetLoadingText();
         yield return TwoSeconds;
-        if (AdCalls.Show("Loading"))
+        if (AdCalls.Show(adLocation.Loading))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading");
         yield return new WaitSeconds(TimeToLoad);
         Scenes.LoadScene(SceneName);

@@ -105,7 +105,7 @@ public sealed partial class gameManager : Behaviour
             sounds.Play_Sound(SoundsLocation.GamePlayMusic);
             Prefs.SetInt(PrefKeys.Gameplay, Prefs.GetInt(PrefKeys.Gameplay) == 0 ? 1 : 0);
         }
-        if (AdCalls.Show("GamePlay"))
+        if (AdCalls.Show(adLocation.GamePlay))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Hide Banner");
         AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevel);
     }

@@ -427,7 +427,6 @@ public sealed partial class Engine
         return null;
     }
 
-    /// <summary>Every active object with this tag, depth first in sibling order.</summary>
     /// <summary>Fills <paramref name="into"/> (cleared first) with every active object of the tag, for per-frame use.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> into)
     {
@@ -435,6 +434,7 @@ public sealed partial class Engine
         for (var i = 0; i < roots.Count; i++) AddActiveWithTag(roots[i], tag, into);
     }
 
+    /// <summary>Every active object with this tag, depth first in sibling order.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();

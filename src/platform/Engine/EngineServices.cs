@@ -18,4 +18,18 @@ public sealed class EngineServices
     public IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
     /// <summary>The ad network: the test network, which the window draws and tests script.</summary>
     public AdNetwork Ads { get; set; } = new();
+
+    private readonly Dictionary<Type, object> held = new();
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> this engine keeps for the layers built on the platform (the
+    /// kits' hooks into the game, say), made on first use. Another engine has its own.
+    /// </summary>
+    public T Get<T>() where T : class, new()
+    {
+        if (held.TryGetValue(typeof(T), out var o)) return (T)o;
+        var made = new T();
+        held.Add(typeof(T), made);
+        return made;
+    }
 }
