@@ -175,22 +175,33 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The game's own settings: defaults, overridden by "name = value" lines of the settings file
-    /// "rideout.cfg" in the config folder when there is one. A bad line is logged and skipped.
+    /// "rideout.cfg" in the config folder when there is one. A bad line is logged (the first few in
+    /// full, the rest counted) and skipped; a file that cannot be read, or is far too large to be
+    /// one, is left alone with one log line and the defaults are used.
     /// </summary>
-    private static GameConfig LoadConfig(GamePaths paths, EngineLog log)
+    internal static GameConfig LoadConfig(GamePaths paths, EngineLog log)
     {
         var config = new GameConfig();
         var file = Path.Combine(paths.ConfigFolder, ConfigFileName);
         if (!File.Exists(file)) return config;
+        string text;
         try
         {
-            foreach (var problem in config.Apply(File.ReadAllText(file)))
-                log.Line($"The game settings file {file} has a problem on {problem}; that line is ignored.");
+            var bytes = BoundedFile.Read(file, out var tooLarge);
+            if (bytes == null)
+            {
+                log.Line($"The game settings file {file} was not read ({tooLarge}); the game uses its default settings.");
+                return config;
+            }
+            var bom = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            text = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Line($"The game settings file {file} could not be read ({e.Message}); the game uses its default settings.");
+            return config;
         }
+        foreach (var line in GameConfig.ProblemLines(file, config.Apply(text))) log.Line(line);
         return config;
     }
 

@@ -45,18 +45,23 @@ public sealed class GameConfig
     public bool AdRewardedUsed = true;
 
     /// <summary>The test ad network: seconds from a load to its result.</summary>
+    [SettingRange(0, 60)]
     public float AdTestLoadSeconds = 1f;
 
     /// <summary>The test ad network: share of loads that find an advert (0..1); the rest fail with "No fill".</summary>
+    [SettingRange(0, 1)]
     public float AdTestFillRate = 1f;
 
     /// <summary>The test ad network: share of shows that fail (0..1).</summary>
+    [SettingRange(0, 1)]
     public float AdTestShowFailureRate;
 
     /// <summary>The test ad network: length of a rewarded video in seconds.</summary>
+    [SettingRange(0, 300)]
     public float AdTestVideoSeconds = 10f;
 
     /// <summary>The test ad network: seconds before a full-window advert offers its close button.</summary>
+    [SettingRange(0, 30)]
     public float AdTestCloseDelaySeconds = 2f;
 
     /// <summary>The interstitial units as a list, blanks dropped.</summary>
@@ -70,6 +75,7 @@ public sealed class GameConfig
     public bool DeveloperKeys;
 
     /// <summary>When above 0, every level completes by itself after this many seconds (for screenshots and tryouts).</summary>
+    [SettingRange(0, 3600)]
     public float DeveloperAutoCompleteSeconds;
 
     /// <summary>The settings of the engine this config belongs to (one per engine, like a scene's controller).</summary>
@@ -81,42 +87,83 @@ public sealed class GameConfig
 
     /// <summary>
     /// Applies "name = value" lines (blank lines and lines starting with '#' are skipped). Returns a
-    /// plain-words problem for each line that names no setting or holds a value of the wrong kind.
+    /// plain-words problem for each line that names no setting, holds a value of the wrong kind or
+    /// a number outside the setting's range; such a line changes nothing, and a number out of range
+    /// leaves the setting at its default.
     /// </summary>
     public List<string> Apply(string text)
     {
         var problems = new List<string>();
         var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        var start = 0;
+        while (start <= text.Length)
         {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var line = text.AsSpan(start, end - start).Trim();
+            start = end + 1;
             lineNo++;
-            var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            var eq = line.IndexOf('=');
-            if (eq <= 0)
-            {
-                problems.Add($"line {lineNo}: expected 'name = value'");
-                continue;
-            }
-            var name = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
-            var field = typeof(GameConfig).GetField(name, BindingFlags.Public | BindingFlags.Instance);
-            if (field == null)
-            {
-                problems.Add($"line {lineNo}: there is no setting named '{name}'");
-                continue;
-            }
-            if (!TryConvert(value, field.FieldType, out var converted))
-            {
-                problems.Add($"line {lineNo}: '{value}' is not a valid {Kind(field.FieldType)} for '{name}'");
-                continue;
-            }
-            field.SetValue(this, converted);
+            var problem = ApplyLine(line.ToString());
+            if (problem != null) problems.Add($"line {lineNo}: {problem}");
         }
         return problems;
     }
 
-    private static string Kind(Type t) => t == typeof(bool) ? "true/false value" : t == typeof(string) ? "text" : "number";
+    private string? ApplyLine(string line)
+    {
+        var eq = line.IndexOf('=');
+        if (eq <= 0) return "expected 'name = value'; that line is ignored";
+        var name = line[..eq].Trim();
+        var value = line[(eq + 1)..].Trim();
+        var field = typeof(GameConfig).GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (field == null) return $"there is no setting named '{Shorten(name)}'; that line is ignored";
+        if (!TryConvert(value, field.FieldType, out var converted))
+            return $"'{Shorten(value)}' is not a valid {Kind(field.FieldType)} for '{name}'; that line is ignored";
+        if (RangeOf(field) is { } range && !range.Contains(Convert.ToDouble(converted, CultureInfo.InvariantCulture)))
+        {
+            var fallback = field.GetValue(Defaults)!;
+            field.SetValue(this, fallback);
+            return $"{Shorten(value)} is outside the range of '{name}' ({Number(range.Min)} to {Number(range.Max)}), so its default {Number(Convert.ToDouble(fallback, CultureInfo.InvariantCulture))} is used";
+        }
+        field.SetValue(this, converted);
+        return null;
+    }
+
+    private static readonly GameConfig Defaults = new();
+
+    /// <summary>The numeric settings: every one of them carries a range.</summary>
+    public static IEnumerable<FieldInfo> NumericSettings() =>
+        typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => IsNumber(f.FieldType));
+
+    /// <summary>The range of a setting, or null for a setting that is not a number (or has none, which a test forbids).</summary>
+    public static SettingRangeAttribute? RangeOf(FieldInfo field) => field.GetCustomAttribute<SettingRangeAttribute>();
+
+    /// <summary>How many of a settings file's problems are written to the log; the rest are only counted.</summary>
+    public const int ProblemsLogged = 5;
+
+    /// <summary>
+    /// The log lines for the problems of the settings file <paramref name="file"/>: the first
+    /// <see cref="ProblemsLogged"/> in full, then one line that counts the rest.
+    /// </summary>
+    public static List<string> ProblemLines(string file, IReadOnlyList<string> problems)
+    {
+        var lines = new List<string>();
+        for (var i = 0; i < problems.Count && i < ProblemsLogged; i++)
+            lines.Add($"The game settings file {file} has a problem on {problems[i]}.");
+        if (problems.Count > ProblemsLogged)
+            lines.Add($"The game settings file {file} has {problems.Count - ProblemsLogged} more problems like these; those lines are ignored too.");
+        return lines;
+    }
+
+    private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);
+
+    private static string Number(double v) => v.ToString("G9", CultureInfo.InvariantCulture);
+
+    /// <summary>A name or value from the file as it goes into a problem: at most 80 characters.</summary>
+    private static string Shorten(string s) => s.Length <= 80 ? s : s[..77] + "...";
+
+    private static string Kind(Type t) => t == typeof(bool) ? "true/false value" : t == typeof(string) ? "text" : t == typeof(int) ? "whole number" : "number";
 
     private static bool TryConvert(string value, Type type, out object? result)
     {

@@ -22,9 +22,9 @@ public class GameSetupTests
         Assert.False(config.AnalyticsOnStartUp);
         Assert.Equal(new[]
         {
-            "line 4: there is no setting named 'NoSuch'",
-            "line 5: 'maybe' is not a valid true/false value for 'AnalyticsOnStartUp'",
-            "line 6: expected 'name = value'",
+            "line 4: there is no setting named 'NoSuch'; that line is ignored",
+            "line 5: 'maybe' is not a valid true/false value for 'AnalyticsOnStartUp'; that line is ignored",
+            "line 6: expected 'name = value'; that line is ignored",
         }, problems);
     }
 
@@ -38,8 +38,8 @@ public class GameSetupTests
         Assert.Equal(2.5f, config.AdTestVideoSeconds);
         Assert.Equal(new[]
         {
-            "line 1: 'NaN' is not a valid number for 'AdTestFillRate'",
-            "line 2: 'Infinity' is not a valid number for 'AdTestLoadSeconds'",
+            "line 1: 'NaN' is not a valid number for 'AdTestFillRate'; that line is ignored",
+            "line 2: 'Infinity' is not a valid number for 'AdTestLoadSeconds'; that line is ignored",
         }, problems);
     }
 }
