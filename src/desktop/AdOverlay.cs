@@ -10,8 +10,8 @@ namespace Rideout.Desktop;
 /// Draws what the test ad network shows, over everything else: the banner as a strip at the top of
 /// the window, an interstitial as a full-window card whose close button appears after a short
 /// delay, a rewarded video as a full-window card with a count-down, a close button (closing early
-/// earns nothing) and a plain "Reward earned" moment. The player's clicks on the close button (or
-/// Escape, once it is offered) close the advert; the game behind it receives no input meanwhile.
+/// earns nothing) and a plain "Reward earned" moment, where <see cref="AdLayout"/> places them. The
+/// player's clicks reach the ad network through the engine's input, inside the frame's step.
 /// </summary>
 internal static class AdOverlay
 {
@@ -25,43 +25,31 @@ internal static class AdOverlay
     private static readonly Raylib_cs.Color Good = new(46, 184, 92, 255);
     private static readonly Raylib_cs.Color CloseBack = new(24, 30, 42, 210);
 
-    /// <summary>Draws the adverts on screen and hands the player's close click to the network.</summary>
-    public static void Draw(AdNetwork ads, FontCache fonts, int width, int height)
+    /// <summary>Draws the adverts on screen; the close button lights up under <paramref name="pointer"/>.</summary>
+    public static void Draw(AdNetwork ads, FontCache fonts, int width, int height, Vector2 pointer)
     {
         if (ads.VisibleBanner == null && ads.Showing == null) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        DrawAdverts(ads, fonts, width, height);
+        DrawAdverts(ads, fonts, width, height, pointer);
         // Flushed here, so a screenshot taken before the frame ends holds the advert.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawAdverts(AdNetwork ads, FontCache fonts, int width, int height)
+    private static void DrawAdverts(AdNetwork ads, FontCache fonts, int width, int height, Vector2 pointer)
     {
-        var scale = MathF.Max(0.5f, height / 720f);
+        var screen = new Vector2(width, height);
+        var scale = AdLayout.Scale(screen);
         if (ads.VisibleBanner is { } banner) DrawBanner(banner, fonts, width, height, scale);
         if (ads.Showing is not { } ad) return;
         DrawFullWindow(ad, fonts, width, height, scale);
-        var close = CloseButton(width, scale);
         if (!ad.CloseAvailable) return;
-        var mouse = Raylib.GetMousePosition();
-        var hover = Raylib.CheckCollisionPointRec(mouse, close);
-        DrawCloseButton(close, fonts, scale, hover, ad.IsVideo && !ad.RewardEarned);
-        if (hover && Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape)) ads.Close();
-        else if (!ad.IsVideo && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, CardRect(width, height, scale)))
-            ads.ClickAd();
+        var close = AdLayout.CloseButton(screen);
+        DrawCloseButton(Rect(close), fonts, scale, close.Contains(pointer), ad.IsVideo && !ad.RewardEarned);
     }
 
-    /// <summary>Where the close button sits: the window's top right corner.</summary>
-    internal static Rectangle CloseButton(int width, float scale) => new(width - 64 * scale, 16 * scale, 48 * scale, 48 * scale);
-
-    private static Rectangle CardRect(int width, int height, float scale)
-    {
-        var w = MathF.Min(width - 80 * scale, 760 * scale);
-        var h = MathF.Min(height - 120 * scale, 500 * scale);
-        return new Rectangle((width - w) / 2, (height - h) / 2, w, h);
-    }
+    private static Rectangle Rect(RectF r) => new(r.x, r.y, r.width, r.height);
 
     private static void DrawBanner(BannerView banner, FontCache fonts, int width, int height, float scale)
     {
@@ -77,7 +65,7 @@ internal static class AdOverlay
     private static void DrawFullWindow(FullWindowAd ad, FontCache fonts, int width, int height, float scale)
     {
         Raylib.DrawRectangle(0, 0, width, height, Shade);
-        var card = CardRect(width, height, scale);
+        var card = Rect(AdLayout.Card(new Vector2(width, height)));
         Raylib.DrawRectangleRounded(card, 0.06f, 8, Card);
         var hero = new Rectangle(card.X, card.Y, card.Width, card.Height * 0.56f);
         Raylib.DrawRectangleRounded(hero, 0.1f, 8, ad.IsVideo ? HeroDark : Hero);

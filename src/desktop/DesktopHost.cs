@@ -146,7 +146,7 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 scene.Draw(Engine.Render, width, height);
                 overlay.Draw(Engine.Render, new Vector2(width, height));
-                AdOverlay.Draw(Engine.Services.Ads, fonts, width, height);
+                AdOverlay.Draw(Engine.Services.Ads, fonts, width, height, Engine.Input.PointerPosition);
                 var lastFrame = options.Frames != null && frames >= options.Frames;
                 if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot, errors)) result = 1;
                 Raylib.EndDrawing();

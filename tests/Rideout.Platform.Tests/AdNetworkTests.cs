@@ -125,6 +125,51 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void The_players_clicks_and_back_key_reach_the_advert_through_the_frame_step()
+    {
+        var (host, ads) = Start(s => s.CloseDelay = 2f);
+        var ad = ads.CreateInterstitial("card");
+        var heard = new List<string>();
+        ad.OnAdLeavingApplication += (_, _) => heard.Add("left");
+        ad.OnAdClosed += (_, _) => heard.Add("closed");
+        ad.LoadAd(Request(ads));
+        host.Run(1.5);
+        ad.Show();
+        host.Step();
+        var screen = host.Input.ScreenSize;
+        var close = AdLayout.CloseButton(screen).center;
+        var card = AdLayout.Card(screen).center;
+
+        // Before the close button is offered neither its spot nor the back key closes the card.
+        host.Click(close);
+        host.Tap(Key.Escape);
+        Assert.NotNull(ads.Showing);
+        host.Run(2);
+        Assert.True(ads.Showing!.CloseAvailable);
+
+        host.Click(new System.Numerics.Vector2(4, screen.Y - 4)); // the shade beside the card
+        Assert.Empty(heard);
+        host.Click(card);
+        Assert.Equal("left", string.Join(" ", heard));
+        Assert.NotNull(ads.Showing);
+
+        host.Click(close);
+        Assert.Null(ads.Showing);
+        Assert.Equal("left closed", string.Join(" ", heard));
+        Assert.False(host.Engine.Ui.InputBlocked);
+        Assert.False(host.Input.Blocked);
+
+        // The back key closes the next one.
+        ad.LoadAd(Request(ads));
+        host.Run(1.5);
+        ad.Show();
+        host.Run(2.1);
+        host.Tap(Key.Escape);
+        Assert.Null(ads.Showing);
+        Assert.Equal("left closed closed", string.Join(" ", heard));
+    }
+
+    [Fact]
     public void What_is_still_held_when_an_advert_closes_never_reaches_the_game()
     {
         var (host, _) = Start();

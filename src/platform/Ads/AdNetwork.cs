@@ -175,9 +175,13 @@ public sealed class AdNetwork
 
     private bool Reachable => engine?.Services.Network.IsReachable ?? true;
 
-    /// <summary>One frame of <paramref name="realSeconds"/>: the shown advert, finished loads and starts, then every report due.</summary>
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/>: the player's close or click on the advert that
+    /// was on screen, the shown advert's clock, finished loads and starts, then every report due.
+    /// </summary>
     internal void Advance(float realSeconds)
     {
+        if (engine != null) TakePlayerInput(engine.Input);
         var s = Showing;
         if (s != null)
         {
@@ -226,6 +230,19 @@ public sealed class AdNetwork
             try { report(); }
             catch (Exception e) when (engine != null) { engine.Log.Exception(e, "an ad network event handler"); }
         }
+    }
+
+    /// <summary>
+    /// A click on the close button (or the back key), once it is offered, closes the advert on
+    /// screen; a click elsewhere on an interstitial's card opens the advertiser.
+    /// </summary>
+    private void TakePlayerInput(InputState input)
+    {
+        if (Showing is not { CloseAvailable: true } s) return;
+        var click = input.PointerPressedThroughBlock;
+        var screen = input.ScreenSize;
+        if (click && AdLayout.CloseButton(screen).Contains(input.PointerPosition) || input.BackPressedThroughBlock) Close();
+        else if (click && !s.IsVideo && AdLayout.Card(screen).Contains(input.PointerPosition)) ClickAd();
     }
 
     private sealed class PendingLoad(AdBase ad, float remaining)

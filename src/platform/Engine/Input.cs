@@ -53,6 +53,15 @@ public sealed class InputState
     public bool PadConnected { get; set; }
 
     /// <summary>
+    /// The primary pointer button went down this frame, blocked or not: a full-window advert takes
+    /// its close and click from here while the game hears nothing.
+    /// </summary>
+    public bool PointerPressedThroughBlock { get; private set; }
+
+    /// <summary>The back key went down this frame, blocked or not (a full-window advert closes on it).</summary>
+    public bool BackPressedThroughBlock { get; private set; }
+
+    /// <summary>
     /// While set (a full-window advert covers the game), every frame reads as if nothing were held:
     /// no keys, buttons, axes or pointer movement reach the game. The pointer position still follows.
     /// </summary>
@@ -64,6 +73,8 @@ public sealed class InputState
     private readonly bool[] swallowButtons = new bool[3];
     private readonly bool[] swallowPad = new bool[(int)PadButton.Count];
     private bool wasBlocked;
+    private bool pointerWasDown;
+    private bool backWasDown;
 
     // ---- written by the host ----
 
@@ -98,6 +109,10 @@ public sealed class InputState
         Scroll = rawScroll;
         rawScroll = 0;
         foreach (var (k, v) in rawAxes) axes[k] = v;
+        PointerPressedThroughBlock = buttons[0] && !pointerWasDown;
+        pointerWasDown = buttons[0];
+        BackPressedThroughBlock = keys[(int)Key.Escape] && !backWasDown;
+        backWasDown = keys[(int)Key.Escape];
         if (Blocked)
         {
             Array.Clear(keys);
