@@ -28,6 +28,9 @@ public sealed class EnemyAI : Behaviour
     public float eyeHeight = 1.5f;
     public Material? tracerMaterial;
 
+    /// <summary>Set when another component gives the agent its patrol destinations: on patrol the AI only sets the pace.</summary>
+    public bool patrolsByWaypoints;
+
     private NavAgent? agent;
     private SceneObject? target;
     private int patrolIndex;
@@ -94,6 +97,13 @@ public sealed class EnemyAI : Behaviour
 
     private void Patrol()
     {
+        if (patrolsByWaypoints)
+        {
+            if (agent == null || !agent.isActiveAndEnabled) return;
+            agent.speed = patrolSpeed;
+            agent.isStopped = false;
+            return;
+        }
         if (patrolPoints.Count == 0) { Stop(); return; }
         var p = patrolPoints[patrolIndex % patrolPoints.Count].Position;
         if (Flat(p - transform.Position).Length() < 0.8f) patrolIndex++;

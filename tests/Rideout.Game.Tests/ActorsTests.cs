@@ -70,6 +70,34 @@ public class ActorsTests
         Assert.True(Vector3.Dot(look.transform.Forward, -Vector3.UnitX) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_look_keeps_a_target_that_is_only_switched_off_and_never_drops_it_for_a_nearer_one(bool everyFrame)
+    {
+        var rig = new KitRig();
+        var first = Tagged("Face", new Vector3(10, 0, 0));
+        var turret = new SceneObject("Turret");
+        Func<SceneObject?> target = everyFrame
+            ? () => turret.GetComponent<AILookUpdated>()!.target
+            : () => turret.GetComponent<AILook>()!.target;
+        if (everyFrame) turret.AddComponent<AILookUpdated>();
+        else turret.AddComponent<AILook>();
+        rig.Run(0.1);
+        Assert.Same(first, target());
+
+        first.SetActive(false);
+        Tagged("Face", new Vector3(0, 0, 3)); // nearer, and live
+        rig.Run(2.0);
+        Assert.Same(first, target());
+        Assert.True(Vector3.Dot(turret.transform.Forward, Vector3.UnitX) > 0.99f);
+
+        Behaviour.Destroy(first);
+        rig.Run(0.1);
+        Assert.NotSame(first, target());
+        Assert.Equal(new Vector3(0, 0, 3), target()!.transform.Position);
+    }
+
     private static (KitRig, CheckTriggers, List<EnemyHealth>, SceneObject Player, SceneObject Horse, SceneObject Next, Text Label) Group(int size)
     {
         var rig = new KitRig();

@@ -2,7 +2,10 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>Turns slowly, in physics steps, toward the nearest object carrying one of its tags.</summary>
+/// <summary>
+/// Turns slowly, in physics steps, toward the nearest object carrying one of its tags. It keeps its
+/// target while that object is in the scene (switched off or not) and searches again once it is gone.
+/// </summary>
 public sealed class AILook : Behaviour
 {
     public List<string> TargetTag = new() { "Face" };
@@ -10,7 +13,7 @@ public sealed class AILook : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (target.Exists() && target!.activeInHierarchy) TargetSearch.Turn(transform, target, Time.fixedDeltaTime * 6f);
+        if (target.Exists()) TargetSearch.Turn(transform, target!, Time.fixedDeltaTime * 6f);
         else target = TargetSearch.Nearest(Engine, transform, TargetTag, 2147483648f, null);
     }
 }

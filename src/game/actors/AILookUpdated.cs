@@ -2,7 +2,10 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>Turns quickly, every frame, toward the nearest object carrying one of its tags within a radius.</summary>
+/// <summary>
+/// Turns quickly, every frame, toward the nearest object carrying one of its tags within a radius. It
+/// keeps its target while that object is in the scene (switched off or not) and searches again once it is gone.
+/// </summary>
 public sealed class AILookUpdated : Behaviour
 {
     public List<string> TargetTag = new() { "Face" };
@@ -11,7 +14,7 @@ public sealed class AILookUpdated : Behaviour
 
     protected override void Update()
     {
-        if (target.Exists() && target!.activeInHierarchy) TargetSearch.Turn(transform, target, Time.deltaTime * 20f);
+        if (target.Exists()) TargetSearch.Turn(transform, target!, Time.deltaTime * 20f);
         else FindNewTarget();
     }
 

@@ -71,7 +71,13 @@ public sealed class LevelRig : Behaviour
                 })
                 : main.AddComponent<ThirdPersonCamera>(c => c.target = Player);
             if (Player.GetComponent<ThirdPersonController>() is { } walker) walker.cameraTransform = main.transform;
-            if (Player.GetComponent<ShooterWeapons>() is { } weapons) weapons.aimCamera = main.transform;
+            if (Player.GetComponent<ShooterWeapons>() is { } weapons)
+            {
+                weapons.aimCamera = main.transform;
+                // The crosshair reddens over a drone or a target in gun range.
+                if (CustomUIController.instance?.AimCanvas?.GetComponent<Graphic>() is { } cross)
+                    main.AddComponent<RayCast>(r => { r.Range = weapons.gunRange; r.CrossHair = cross; });
+            }
             var cycle = gameObject.AddComponent<CameraIndexChange>(c =>
             {
                 if (main.GetComponent<Camera>() is { } m) c.cameras.Add(m);
