@@ -6,7 +6,10 @@ namespace Rideout.Desktop;
 /// <summary>
 /// Which addresses the game may hand to the system browser: web pages (http, https) and the store
 /// scheme "market://details?id=APP", which becomes the store's web page for that app. Anything else
-/// (files, scripts, other programs' schemes, relative paths) is refused.
+/// (files, scripts, other programs' schemes, relative paths) is refused, and so are web addresses
+/// that could send the player somewhere else than they read: hosts not in plain ASCII letters
+/// (lookalike letters and slashes), a user name before the host ("https://shop.example@evil.example/"
+/// opens evil.example), and addresses longer than <see cref="MaxLength"/>.
 /// </summary>
 public static partial class AddressRules
 {
@@ -15,13 +18,21 @@ public static partial class AddressRules
         public bool Allowed => Address != null;
     }
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*$")]
+    /// <summary>The longest address opened; browsers and stores take about this much.</summary>
+    public const int MaxLength = 2048;
+
+    // \A and \z: '$' would also match before a final line break, which a decoded id may hold.
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*\z")]
     private static partial Regex AppId();
+
+    [GeneratedRegex(@"\A[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?(\.[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?)*\.?\z")]
+    private static partial Regex HostName();
 
     /// <summary>What to open for <paramref name="address"/>; <paramref name="storeWebAddress"/> is the page prefix for store links.</summary>
     public static Decision Resolve(string? address, string storeWebAddress)
     {
         if (string.IsNullOrWhiteSpace(address)) return Refuse("the address is empty");
+        if (address.Length > MaxLength) return Refuse($"the address is longer than {MaxLength} characters");
         var a = address.Trim();
         foreach (var ch in a)
             if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return Refuse("the address holds spaces or control characters");
@@ -31,6 +42,10 @@ public static partial class AddressRules
             case "http":
             case "https":
                 if (string.IsNullOrEmpty(uri.Host)) return Refuse("the address names no host");
+                var authority = Authority(a);
+                if (authority.Contains('@') || uri.UserInfo.Length > 0)
+                    return Refuse("the address carries a user name before its host, which hides where it leads");
+                if (!IsPlainHost(authority, uri)) return Refuse("the address's host is not written in plain ASCII letters, digits, dots and dashes");
                 return new Decision(uri.AbsoluteUri, null);
             case "market":
             {
@@ -47,6 +62,32 @@ public static partial class AddressRules
     }
 
     private static Decision Refuse(string why) => new(null, why);
+
+    /// <summary>The text between "//" and the first '/', '\\', '?' or '#': the host, with any user name and port.</summary>
+    private static string Authority(string address)
+    {
+        var start = address.IndexOf("//", StringComparison.Ordinal);
+        if (start < 0) return "";
+        start += 2;
+        var end = address.IndexOfAny(['/', '\\', '?', '#'], start);
+        return end < 0 ? address[start..] : address[start..end];
+    }
+
+    private static bool IsPlainHost(string authority, Uri uri)
+    {
+        foreach (var ch in authority)
+            if (ch > '\u007e' || ch == '%') return false;
+        return uri.HostNameType switch
+        {
+            UriHostNameType.IPv4 or UriHostNameType.IPv6 => true,
+            UriHostNameType.Dns => HostName().IsMatch(uri.Host),
+            _ => false,
+        };
+    }
+
+    /// <summary>An address as it goes into a log line: at most 200 characters.</summary>
+    public static string ForLog(string? address) =>
+        address == null ? "" : address.Length <= 200 ? address : address[..200] + $"... ({address.Length} characters)";
 
     private static string? QueryValue(string query, string key)
     {

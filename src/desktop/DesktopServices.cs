@@ -14,7 +14,7 @@ internal sealed class SystemBrowser(EngineLog log, Func<string> storeWebAddress,
         var d = AddressRules.Resolve(address, storeWebAddress());
         if (!d.Allowed)
         {
-            log.Line($"Not opening \"{address}\": {d.Refusal}.");
+            log.Line($"Not opening \"{AddressRules.ForLog(address)}\": {d.Refusal}.");
             return false;
         }
         if (dryRun)
