@@ -94,7 +94,7 @@ public sealed partial class gameManager
     /// <summary>Fills the level-complete dialog: the coins of this level and the player's cash.</summary>
     public void OnTotalCoinsCount()
     {
-        var cash = Prefs.GetInt(PrefKeys.Cash);
+        var cash = Wallet.Cash;
         if (CoinsCountTxt != null) CoinsCountTxt.text = Dec(CoinsPicked);
         TotalCoinsPicked = cash;
         if (MissionEarning != null) MissionEarning.text = Dec(cash);

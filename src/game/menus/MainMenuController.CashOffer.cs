@@ -46,7 +46,7 @@ public sealed partial class MainMenuController
 
     public void AdReward()
     {
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + RewardCash);
+        Wallet.Earn(RewardCash);
         ShowCash();
         Show(youAreRewarded, true);
         IsRewardedBtn = false;

@@ -267,7 +267,7 @@ public sealed partial class MainMenuController : Behaviour
 
     private void ShowCash()
     {
-        if (TotalCoins != null) TotalCoins.text = Prefs.GetInt(PrefKeys.Cash).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TotalCoins != null) TotalCoins.text = Wallet.CashText;
     }
 
     private void SetIconAdsOrder(int order)

@@ -58,6 +58,7 @@ public static partial class MainMenuScene
             .Place(new(1, 0.5f), new(-30, 0), new(240, 90), new(1, 0.5f));
         total.gameObject.GetComponent<Text>()!.bold = true;
         menu.TotalCoins = total.gameObject.GetComponent<Text>();
+        total.gameObject.AddComponent<CashLabel>().label = menu.TotalCoins;
 
         // The rewarded cash offer, top left.
         var free = UiKit.PillButton(canvas, "WatchVideo", "FREE CASH", Icons.Video, menu.WatchVideo, UiKit.Go, UiKit.SmallSize + 4)

@@ -38,6 +38,9 @@ public sealed partial class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The type of the value stored under <paramref name="key"/>; null when nothing was ever stored there.</summary>
+    public SettingKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
@@ -56,7 +59,8 @@ public sealed partial class SettingsStore
     }
 }
 
-internal enum SettingKind : byte { Int, Float, Text }
+/// <summary>The type of a stored value.</summary>
+public enum SettingKind : byte { Int, Float, Text }
 
 /// <summary>One stored value with its type; kept unboxed so that writing a setting does not allocate.</summary>
 internal readonly struct SettingValue : IEquatable<SettingValue>
@@ -98,6 +102,7 @@ public static class Prefs
     public static float GetFloat(string key, float fallback = 0f) => S.GetFloat(key, fallback);
     public static string GetString(string key, string fallback = "") => S.GetString(key, fallback);
     public static bool HasKey(string key) => S.HasKey(key);
+    public static SettingKind? KindOf(string key) => S.KindOf(key);
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
