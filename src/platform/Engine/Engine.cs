@@ -407,9 +407,9 @@ public sealed partial class Engine
     {
         if (!o.activeInHierarchy) return null;
         if (o.name == name) return o;
-        foreach (var c in o.transform.Children)
+        for (var i = 0; i < o.transform.childCount; i++)
         {
-            var f = FindActive(c.gameObject, name);
+            var f = FindActive(o.transform.GetChild(i).gameObject, name);
             if (f != null) return f;
         }
         return null;

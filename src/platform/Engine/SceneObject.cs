@@ -107,9 +107,10 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        // Index loops: a foreach over the read-only list would box its enumerator every call.
+        for (var i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -134,8 +135,8 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in transform.Children)
-            child.gameObject.CollectInChildren(list, includeInactive);
+        for (var i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -151,8 +152,9 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by name, depth first, active or not.</summary>
     public SceneObject? FindInChildren(string childName)
     {
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.childCount; i++)
         {
+            var child = transform.GetChild(i);
             if (child.gameObject.name == childName) return child.gameObject;
             var deeper = child.gameObject.FindInChildren(childName);
             if (deeper != null) return deeper;
