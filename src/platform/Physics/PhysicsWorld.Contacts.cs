@@ -1,0 +1,235 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+/// <summary>The physics world's step: agents and bodies move, then the trigger and contact pairs are found and told.</summary>
+public sealed partial class PhysicsWorld
+{
+    // ---- the step ----
+
+    private struct Pair
+    {
+        public long Key;
+        public Collider A, B;
+        public SceneObject? BodyA, BodyB;
+        public bool Trigger;
+        public float Separation;
+        public Vector3 Normal, Point;
+        public Collision? ForA, ForB;
+    }
+
+    /// <summary>One physics step: agents walk, bodies measure their speed, then the pairs are found and told.</summary>
+    internal void StepWorld()
+    {
+        for (var i = 0; i < agents.Count; i++) agents[i].StepAgent(Step);
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Measure(Step);
+        FindPairs();
+        Dispatch();
+        (previous, current) = (current, previous);
+        previousCount = currentCount;
+        currentCount = 0;
+    }
+
+    private void FindPairs()
+    {
+        var n = colliders.Count;
+        itemCount = n;
+        if (items.Length < n)
+        {
+            var size = Math.Max(n, items.Length * 2);
+            items = new Collider[size];
+            itemBodies = new Behaviour?[size];
+            itemShapes = new WorldShape[size];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            items[i] = colliders[i];
+            itemBodies[i] = BodyOf(colliders[i]);
+            itemShapes[i] = colliders[i].Shape;
+        }
+        currentCount = 0;
+        var offset = contactOffset;
+        for (var i = 0; i < n; i++)
+        {
+            var bodyA = itemBodies[i];
+            if (bodyA == null) continue;
+            var a = items[i];
+            ref readonly var sa = ref itemShapes[i];
+            var layerA = a.gameObject.layer;
+            var trigA = IsTrigger(a);
+            for (var j = 0; j < n; j++)
+            {
+                if (j == i) continue;
+                var bodyB = itemBodies[j];
+                if (bodyB != null && j < i) continue;
+                if (bodyB == bodyA) continue;
+                var b = items[j];
+                if (!LayersCollide(layerA, b.gameObject.layer)) continue;
+                var trigger = trigA || IsTrigger(b);
+                var margin = trigger ? 0f : offset;
+                ref readonly var sb = ref itemShapes[j];
+                if (!sa.BoundsOverlap(sb.Min, sb.Max, margin)) continue;
+                var sep = ShapeMath.Separation(sa, sb, out var normal, out var point);
+                if (sep > margin) continue;
+                AddPair(a, bodyA, b, bodyB, trigger, sep, normal, point);
+            }
+        }
+        // Insertion sort: the pairs come out nearly in order step after step, and it allocates nothing.
+        for (var i = 1; i < currentCount; i++)
+        {
+            var p = current[i];
+            var k = i - 1;
+            while (k >= 0 && current[k].Key > p.Key)
+            {
+                current[k + 1] = current[k];
+                k--;
+            }
+            current[k + 1] = p;
+        }
+    }
+
+    private void AddPair(Collider a, Behaviour? bodyA, Collider b, Behaviour? bodyB, bool trigger, float sep, Vector3 normal, Vector3 point)
+    {
+        if (a.WorldId > b.WorldId)
+        {
+            (a, b) = (b, a);
+            (bodyA, bodyB) = (bodyB, bodyA);
+            normal = -normal;
+        }
+        if (currentCount == current.Length)
+        {
+            Array.Resize(ref current, current.Length * 2);
+            Array.Resize(ref previous, current.Length);
+        }
+        current[currentCount++] = new Pair
+        {
+            Key = ((long)a.WorldId << 32) | (uint)b.WorldId,
+            A = a, B = b,
+            BodyA = bodyA?.gameObject, BodyB = bodyB?.gameObject,
+            Trigger = trigger, Separation = sep, Normal = normal, Point = point,
+        };
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private void Dispatch()
+    {
+        int i = 0, j = 0;
+        while (i < previousCount || j < currentCount)
+        {
+            if (j >= currentCount || (i < previousCount && previous[i].Key < current[j].Key))
+            {
+                Tell(ref previous[i], Phase.Exit);
+                Release(ref previous[i]);
+                i++;
+            }
+            else if (i >= previousCount || current[j].Key < previous[i].Key)
+            {
+                Tell(ref current[j], Phase.Enter);
+                j++;
+            }
+            else if (previous[i].Trigger != current[j].Trigger)
+            {
+                Tell(ref previous[i], Phase.Exit);
+                Release(ref previous[i]);
+                Tell(ref current[j], Phase.Enter);
+                i++;
+                j++;
+            }
+            else
+            {
+                current[j].ForA = previous[i].ForA;
+                current[j].ForB = previous[i].ForB;
+                previous[i].ForA = previous[i].ForB = null;
+                Tell(ref current[j], Phase.Stay);
+                i++;
+                j++;
+            }
+        }
+        // Let go of the last step's references so destroyed objects can be collected.
+        Array.Clear(previous, 0, previousCount);
+        // (Listeners may have added or removed colliders meanwhile: clear what this step filled.)
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(itemBodies, 0, itemCount);
+    }
+
+    private void Tell(ref Pair p, Phase phase)
+    {
+        if (p.Trigger)
+        {
+            SendTrigger(p.A.gameObject, p.BodyA, phase, p.B);
+            SendTrigger(p.B.gameObject, p.BodyB, phase, p.A);
+            return;
+        }
+        if (phase != Phase.Exit)
+        {
+            p.ForA = Refresh(p.ForA, p.B, p.Point, p.Normal, p.Separation);
+            p.ForB = Refresh(p.ForB, p.A, p.Point, -p.Normal, p.Separation);
+        }
+        if (p.ForA != null) SendContact(p.A.gameObject, p.BodyA, phase, p.ForA);
+        if (p.ForB != null) SendContact(p.B.gameObject, p.BodyB, phase, p.ForB);
+    }
+
+    private Collision Refresh(Collision? c, Collider other, Vector3 point, Vector3 normal, float sep)
+    {
+        c ??= collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
+        c.collider = other;
+        c.point = point;
+        c.normal = normal;
+        c.separation = sep;
+        return c;
+    }
+
+    private void Release(ref Pair p)
+    {
+        if (p.ForA != null) collisionPool.Push(p.ForA);
+        if (p.ForB != null) collisionPool.Push(p.ForB);
+        p.ForA = p.ForB = null;
+    }
+
+    private void SendTrigger(SceneObject own, SceneObject? body, Phase phase, Collider other)
+    {
+        TriggerTo(own, phase, other);
+        if (body != null && body != own) TriggerTo(body, phase, other);
+    }
+
+    private void TriggerTo(SceneObject o, Phase phase, Collider other)
+    {
+        var list = o.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var c = list[k];
+            if (!c.Live || (c.Moments & Moments.Trigger) == 0) continue;
+            try
+            {
+                if (phase == Phase.Enter) c.OnTriggerEnter(other);
+                else if (phase == Phase.Stay) c.OnTriggerStay(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) { engine.Log.Exception(e, c.ToString()); }
+        }
+    }
+
+    private void SendContact(SceneObject own, SceneObject? body, Phase phase, Collision collision)
+    {
+        ContactTo(own, phase, collision);
+        if (body != null && body != own) ContactTo(body, phase, collision);
+    }
+
+    private void ContactTo(SceneObject o, Phase phase, Collision collision)
+    {
+        var list = o.ComponentList;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var c = list[k];
+            if (!c.Live || (c.Moments & Moments.Collision) == 0) continue;
+            try
+            {
+                if (phase == Phase.Enter) c.OnCollisionEnter(collision);
+                else if (phase == Phase.Stay) c.OnCollisionStay(collision);
+                else c.OnCollisionExit(collision);
+            }
+            catch (Exception e) { engine.Log.Exception(e, c.ToString()); }
+        }
+    }
+}
