@@ -3,53 +3,88 @@ using System.Numerics;
 using Raylib_cs;
 using Rideout.Desktop.Drawing;
 using Rideout.Game;
-using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Bench;
 
 /// <summary>
-/// The kit levels while they are played: the player drives (levels 1 and 3) or walks into the
-/// guards and fires (level 2) while the frames are timed, headless (time and bytes per frame) and,
-/// with --window, drawn at 1280x720 (frames per second).
+/// The levels while they are fought: every level is played from its start by the level fighter
+/// (guards alerted and shot, waves changing, vehicles driven) while the frames are timed, headless
+/// (time and bytes per frame) and, with --window, drawn at 1280x720 (frames per second and where the
+/// frame goes). Before anything is timed the same fight is played for at least two seconds of wall
+/// time, so the runtime has optimised the code the timed run goes through.
 /// </summary>
 public sealed class LevelBench : IBenchmark
 {
     private const float Frame = 1f / 60f;
 
     public string Name => "level";
-    public string Description => "played kit levels: time and bytes per frame headless, fps in a window [--level N] [--warmup 300] [--frames 600] [--window]";
+    public string Description =>
+        "levels fought from their start: mean, p95, worst frame and bytes per frame headless, fps in a window " +
+        "[--level N] [--enemies K] [--seconds S] [--warmup-seconds W] [--window] [--alloc-types]";
+
+    /// <summary>The levels with a fight to measure.</summary>
+    private static readonly int[] Levels = { 1, 2, 3 };
 
     public int Run(string[] args)
     {
         var options = new Options(args);
         var only = options.Int("level", 0);
-        var warmup = options.Int("warmup", 300);
-        var frames = Math.Max(1, options.Int("frames", 600));
+        var enemies = options.Int("enemies", 1);
+        var seconds = options.Int("seconds", 90);
+        var warmupSeconds = options.Int("warmup-seconds", 2);
         var window = options.Flag("window");
+        if (enemies is < 1 or > GameConfig.MaxEnemyCopies)
+        {
+            Console.Error.WriteLine($"--enemies takes 1 to {GameConfig.MaxEnemyCopies} guards at each guard's spot.");
+            return 2;
+        }
+        if (warmupSeconds < 2)
+        {
+            Console.Error.WriteLine("--warmup-seconds is at least 2: a shorter warm-up times code the runtime has not optimised yet.");
+            return 2;
+        }
+        if (seconds < 1)
+        {
+            Console.Error.WriteLine("--seconds is at least 1 (seconds of game time to fight for).");
+            return 2;
+        }
+        if (only != 0 && Array.IndexOf(Levels, only) < 0)
+        {
+            Console.Error.WriteLine($"There is no fight to measure on level {only}; the levels are {string.Join(", ", Levels)}.");
+            return 2;
+        }
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("--window needs a display: start Xvfb (Xvfb :9 -screen 0 1280x720x24 &) and set DISPLAY=:9.");
             return 2;
         }
-        var levels = only > 0 ? new[] { only } : new[] { 1, 2, 3 };
+        var levels = only > 0 ? new[] { only } : Levels;
+        var run = new Plan(enemies, seconds, warmupSeconds);
         if (!window)
         {
-            foreach (var level in levels) Headless(level, warmup, frames);
+            using var types = options.Flag("alloc-types") ? new AllocationTypes() : null;
+            Console.WriteLine($"headless, {(enemies == 1 ? "the levels' own guards" : $"{enemies} guards at every guard's spot")}, up to {seconds} s of game time a level at 1/60 s a frame:");
+            Console.WriteLine("  level  frames  mean ms   p95 ms  worst ms  bytes/frame  x real time  fight");
+            foreach (var level in levels) Headless(level, run);
+            types?.Print();
             return 0;
         }
         // One window for every level: the window library opens a display only once per process here.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Rideout level benchmark");
         Raylib.SetTargetFPS(0);
-        foreach (var level in levels) Windowed(level, warmup, frames);
+        Console.WriteLine($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {(enemies == 1 ? "the levels' own guards" : $"{enemies} guards at every guard's spot")}, up to {seconds} s of game time a level:");
+        foreach (var level in levels) Windowed(level, run);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static TestHost Start(int level)
+    private sealed record Plan(int Enemies, int Seconds, int WarmupSeconds);
+
+    private static TestHost Start(int level, int enemies)
     {
-        var host = new TestHost(RideoutGame.Register);
+        var host = new TestHost(e => RideoutGame.Register(e, new GameConfig { EnemyCopies = enemies }));
         host.Settings.SetInt("FirstPlay", 1);
         host.Settings.SetInt("Demo", 1);
         host.Settings.SetInt("Level_Number", level);
@@ -57,91 +92,101 @@ public sealed class LevelBench : IBenchmark
         return host;
     }
 
-    private static void Headless(int level, int warmup, int frames)
+    /// <summary>Plays the fight again and again, untimed, until <paramref name="wallSeconds"/> have passed.</summary>
+    private static void WarmUp(int level, Plan run, Action<TestHost>? draw = null, double wallSeconds = 0)
     {
-        var host = Start(level);
+        var sw = Stopwatch.StartNew();
+        var limit = wallSeconds > 0 ? wallSeconds : run.WarmupSeconds;
+        while (sw.Elapsed.TotalSeconds < limit)
+        {
+            var host = Start(level, run.Enemies);
+            var fighter = new LevelFighter(host, level);
+            var frames = (int)(run.Seconds / Frame);
+            for (var i = 0; i < frames && !fighter.Over && sw.Elapsed.TotalSeconds < limit; i++)
+            {
+                fighter.Input();
+                host.Step(Frame);
+                draw?.Invoke(host);
+            }
+        }
+    }
+
+    private static void Headless(int level, Plan run)
+    {
+        WarmUp(level, run);
+        var host = Start(level, run.Enemies);
         var engine = host.Engine;
-        var play = new Player(host, level);
-        for (var i = 0; i < warmup; i++) { play.Input(); host.Step(Frame); }
+        var fighter = new LevelFighter(host, level);
+        var capacity = (int)(run.Seconds / Frame) + 1;
+        var times = new FrameTimes(capacity);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var times = new FrameTimes(frames);
+        long bytes = 0, stepTicks = 0;
         var gcs0 = GC.CollectionCount(0);
-        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < capacity - 1 && !fighter.Over; i++)
         {
-            play.Input();
+            fighter.Input();
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            AllocationTypes.Recording = true;
             var t = Stopwatch.GetTimestamp();
             engine.Step(Frame);
-            times.Add(Stopwatch.GetTimestamp() - t);
+            var dt = Stopwatch.GetTimestamp() - t;
+            AllocationTypes.Recording = false;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            times.Add(dt);
+            stepTicks += dt;
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var objects = engine.AllObjects().Count(o => o.activeInHierarchy);
-        Console.WriteLine($"level {level} headless ({objects} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents; {play.Describe()}):");
-        Console.WriteLine($"  {frames} frames at 1/60 s: {times.Summary()}");
-        Console.WriteLine($"  allocated {(double)bytes / frames:0} bytes per frame ({GC.CollectionCount(0) - gcs0} gen-0 collections)");
+        var gameSeconds = times.Count * Frame;
+        var realTime = gameSeconds / (FrameTimes.ToMs(stepTicks) / 1000.0);
+        Console.WriteLine($"  {level,5} {times.Count,7} {times.MeanMs,8:0.0000} {times.Percentile(0.95),8:0.0000} {times.MaxMs,9:0.000} {(double)bytes / Math.Max(1, times.Count),12:0.0} {realTime,12:0} x  {fighter.Describe()}");
+        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections");
     }
 
-    private static void Windowed(int level, int warmup, int frames)
+    private static void Windowed(int level, Plan run)
     {
         var size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var host = Start(level);
+        using var textures = new TextureCache();
+        using var fonts = new FontCache(AppContext.BaseDirectory);
+        using var scene = new SceneRenderer(textures);
+        using var overlay = new OverlayRenderer(textures, fonts);
+        long game = 0, submit = 0, finish = 0;
+        void Draw(TestHost host, bool timed)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            scene.Draw(host.Engine.Render, (int)size.X, (int)size.Y);
+            overlay.Draw(host.Engine.Render, size);
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            textures.EndFrame();
+            var t2 = Stopwatch.GetTimestamp();
+            if (!timed) return;
+            submit += t1 - t0;
+            finish += t2 - t1;
+        }
+        WarmUp(level, run, h => { h.Input.ScreenSize = size; Draw(h, false); }, run.WarmupSeconds);
+
+        var host = Start(level, run.Enemies);
         host.Input.ScreenSize = size;
-        var play = new Player(host, level);
-        using (var textures = new TextureCache())
-        using (var fonts = new FontCache(AppContext.BaseDirectory))
-        using (var scene = new SceneRenderer(textures))
-        using (var overlay = new OverlayRenderer(textures, fonts))
+        var fighter = new LevelFighter(host, level);
+        var capacity = (int)(run.Seconds / Frame) + 1;
+        var times = new FrameTimes(capacity);
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < capacity - 1 && !fighter.Over; i++)
         {
-            void Frame1()
-            {
-                play.Input();
-                host.Step(Frame);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                scene.Draw(host.Engine.Render, (int)size.X, (int)size.Y);
-                overlay.Draw(host.Engine.Render, size);
-                Raylib.EndDrawing();
-                textures.EndFrame();
-            }
-            for (var i = 0; i < Math.Min(warmup, 120); i++) Frame1();
-            var sw = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++) Frame1();
-            var fps = frames / sw.Elapsed.TotalSeconds;
-            Console.WriteLine($"level {level} in a {size.X}x{size.Y} window ({scene.DrawCalls} draw calls; {play.Describe()}): {fps:0.0} fps, {1000 / fps:0.00} ms per frame");
+            var t = Stopwatch.GetTimestamp();
+            fighter.Input();
+            host.Step(Frame);
+            game += Stopwatch.GetTimestamp() - t;
+            Draw(host, true);
+            times.Add(Stopwatch.GetTimestamp() - t);
         }
-    }
-
-    /// <summary>Plays a level as the benchmark runs: steers the vehicle along the road, or walks at the guards firing.</summary>
-    private sealed class Player(TestHost host, int level)
-    {
-        private static readonly Vector3[] CityRoute = { new(0, 0, 62), new(20, 0, 70), new(118, 0, 70) };
-        private static readonly Vector3[] QuarryRoute = { new(0, 0, 110) };
-        private int next;
-
-        public string Describe() => level == 2 ? "walking at the gate guards with the gun firing" : "driving along the road";
-
-        public void Input()
-        {
-            var gm = gameManager.instance;
-            var player = gm?.Player;
-            if (player == null) return;
-            var input = host.Input;
-            if (level == 2)
-            {
-                input.SetAxis("Vertical", host.Time.Clock < 4 ? 1f : 0.3f);
-                input.SetPointer(new Vector2(640, 360));
-                input.SetMouseButton(0, host.Time.Clock > 2);
-                return;
-            }
-            var route = level == 1 ? CityRoute : QuarryRoute;
-            var p = player.transform.Position;
-            while (next < route.Length - 1 && Vector3.Distance(p with { Y = 0 }, route[next]) < 7f) next++;
-            var to = route[next] - p;
-            var want = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
-            input.SetAxis("Horizontal", Math.Clamp(MathX.DeltaAngle(player.transform.EulerAngles.Y, want) / 25f, -1f, 1f));
-            input.SetAxis("Vertical", 1f);
-        }
+        var total = (double)(game + submit + finish);
+        var fps = times.Count / sw.Elapsed.TotalSeconds;
+        Console.WriteLine($"level {level}: {fps:0.0} fps (frame mean {times.MeanMs:0.00} ms, p95 {times.Percentile(0.95):0.00} ms, worst {times.MaxMs:0.0} ms); " +
+                          $"game {100 * game / total:0}%, drawing submitted {100 * submit / total:0}%, rasterised and shown {100 * finish / total:0}%; " +
+                          $"{scene.DrawCalls} draw calls; {fighter.Describe()}");
     }
 }

@@ -78,6 +78,17 @@ public sealed class GameConfig
     [SettingRange(0, 3600)]
     public float DeveloperAutoCompleteSeconds;
 
+    /// <summary>
+    /// How many guards stand at each guard's spot (1 to <see cref="MaxEnemyCopies"/>): a developer
+    /// setting that crowds every fight, for trying the game out under load and for the benchmarks.
+    /// </summary>
+    public int EnemyCopies = 1;
+
+    public const int MaxEnemyCopies = 64;
+
+    /// <summary><see cref="EnemyCopies"/>, or 1 when it is outside its range.</summary>
+    public int EnemyCopiesInRange => EnemyCopies is >= 1 and <= MaxEnemyCopies ? EnemyCopies : 1;
+
     /// <summary>The settings of the engine this config belongs to (one per engine, like a scene's controller).</summary>
     public static GameConfig Current
     {

@@ -141,8 +141,25 @@ public static partial class GameplayScene
         return h;
     }
 
-    /// <summary>A guard on patrol; its death counts as a kill on the HUD.</summary>
+    /// <summary>
+    /// A guard on patrol, whose death counts as a kill on the HUD: one at <paramref name="at"/> walking <paramref name="patrol"/>; with the developer setting
+    /// <see cref="GameConfig.EnemyCopies"/> above 1, that many guards stand in a ring round the spot
+    /// and walk the same points (a crowded fight for trying out and measuring). Returns the first.
+    /// </summary>
     private static EnemyHealth Guard(Transform parent, Transform pointsParent, Art art, Vector3 at, params Vector3[] patrol)
+    {
+        var copies = GameConfig.Current.EnemyCopiesInRange;
+        var first = OneGuard(parent, pointsParent, art, at, patrol);
+        for (var k = 1; k < copies; k++)
+        {
+            var angle = k * 2.39996f; // golden angle: a ring that fills out evenly however many there are
+            var reach = 1.6f * MathF.Sqrt(k);
+            OneGuard(parent, pointsParent, art, at + new Vector3(MathF.Cos(angle) * reach, 0, MathF.Sin(angle) * reach), patrol);
+        }
+        return first;
+    }
+
+    private static EnemyHealth OneGuard(Transform parent, Transform pointsParent, Art art, Vector3 at, Vector3[] patrol)
     {
         var enemy = new SceneObject("Enemy", parent) { tag = "Enemy", layer = KitLayers.Enemy };
         enemy.transform.LocalPosition = at;
