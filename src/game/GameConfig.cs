@@ -82,6 +82,7 @@ public sealed class GameConfig
     /// How many guards stand at each guard's spot (1 to <see cref="MaxEnemyCopies"/>): a developer
     /// setting that crowds every fight, for trying the game out under load and for the benchmarks.
     /// </summary>
+    [SettingRange(1, MaxEnemyCopies)]
     public int EnemyCopies = 1;
 
     public const int MaxEnemyCopies = 64;

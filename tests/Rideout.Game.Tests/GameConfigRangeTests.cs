@@ -39,8 +39,11 @@ public class GameConfigRangeTests
         }
 
         // Just past either end, far past it and the float's largest value are refused, the default kept.
+        // A whole-number setting is stepped past by whole numbers, and 3e38 is no whole number at all.
+        var whole = Field(name).FieldType == typeof(int);
         var span = Math.Max(1, range.Max - range.Min);
-        foreach (var outside in new[] { range.Min - span / 1000, range.Max + span / 1000, -5 - range.Max * 10, 3e38 })
+        var step = whole ? 1 : span / 1000;
+        foreach (var outside in whole ? new[] { range.Min - step, range.Max + step, -5 - range.Max * 10 } : new[] { range.Min - step, range.Max + step, -5 - range.Max * 10, 3e38 })
         {
             if (range.Contains(outside)) continue;
             var c = new GameConfig();
