@@ -121,8 +121,72 @@ public class SettingsFileTests
         { "fraction in a whole number", "rideout-settings 1\nint\tCash\t1.5\nend\t1\n"u8.ToArray() },
         { "not a number", "rideout-settings 1\nfloat\tG_Music\tloud\nend\t1\n"u8.ToArray() },
         { "blank line", "rideout-settings 1\n\nend\t1\n"u8.ToArray() },
+        { "checksum of other bytes", "rideout-settings 1\nint\tCash\t1\nend\t1\t00000000\n"u8.ToArray() },
+        { "checksum not in hex", "rideout-settings 1\nend\t0\tnothex!!\n"u8.ToArray() },
+        { "checksum too short", "rideout-settings 1\nend\t0\t1234\n"u8.ToArray() },
+        { "a field after the checksum", "rideout-settings 1\nend\t0\t2f5a1b3c\tmore\n"u8.ToArray() },
         { "zero bytes", new byte[64] },
     };
+
+    [Fact]
+    public void Any_one_changed_byte_of_a_saved_file_is_found_even_where_the_file_stays_well_formed()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("settings.txt");
+        FilledStore(path, new EngineLog());
+        var whole = File.ReadAllBytes(path);
+        Assert.Matches("\nend\t[0-9]+\t[0-9a-f]{8}\n$", System.Text.Encoding.UTF8.GetString(whole));
+
+        // The cash of 300 read as 900 would be a quiet gift; a flipped bit anywhere, a quiet loss.
+        var cash = System.Text.Encoding.UTF8.GetString(whole).IndexOf("\tCash\t300", StringComparison.Ordinal) + 6;
+        var changes = new List<(int At, byte To)> { (cash, (byte)'9') };
+        for (var at = 0; at < whole.Length; at++) changes.Add((at, (byte)(whole[at] ^ 0x01)));
+        foreach (var (at, to) in changes)
+        {
+            var damaged = (byte[])whole.Clone();
+            damaged[at] = to;
+            File.WriteAllBytes(path, damaged);
+            AssertSetAside(dir, path, damaged, $"byte {at} changed to {to}");
+            File.Delete(path + ".unreadable-1");
+        }
+    }
+
+    [Fact]
+    public void A_file_written_before_the_checksum_existed_still_reads_and_is_saved_with_one()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("settings.txt");
+        File.WriteAllText(path, "rideout-settings 1\nint\tCash\t300\nfloat\tG_Music\t0.75\ntext\tName\ttwo\\tcolumns\nend\t3\n");
+        var log = new EngineLog();
+        var s = SettingsStore.Open(path, log);
+        Assert.Empty(log.Recent);
+        Assert.Equal(300, s.GetInt("Cash"));
+        Assert.Equal(0.75f, s.GetFloat("G_Music"));
+        Assert.Equal("two\tcolumns", s.GetString("Name"));
+        s.SetInt("Cash", 400);
+        Assert.True(s.Save());
+        Assert.Matches("\nend\t3\t[0-9a-f]{8}\n$", File.ReadAllText(path));
+        Assert.Equal(400, SettingsStore.Open(path, log).GetInt("Cash"));
+        Assert.Empty(log.Recent);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_settings_file_is_moved_aside_without_being_read()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("settings.txt");
+        // Sparse: 2 GiB on paper, nothing on disk, and too big to read into memory at all.
+        using (var fs = File.Create(path)) fs.SetLength(2L * 1024 * 1024 * 1024);
+        var log = new EngineLog();
+        var s = SettingsStore.Open(path, log);
+        Assert.Equal(0, s.Count);
+        var line = Assert.Single(log.Recent);
+        Assert.Contains("could not be read (it is larger than 16 MiB", line);
+        Assert.Contains(path + ".unreadable-1", line);
+        Assert.Equal(2L * 1024 * 1024 * 1024, new FileInfo(path + ".unreadable-1").Length);
+        s.SetInt("Cash", 5);
+        Assert.True(s.Save());
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]

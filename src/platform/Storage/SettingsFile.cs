@@ -10,12 +10,16 @@ namespace Rideout.Platform;
 /// int	Cash	300
 /// float	G_Music	0.75
 /// text	Name	two\tcolumns
-/// end	3
+/// end	3	5e1f2a7c
 /// </code>
 /// Fields are separated by one tab. Keys and texts escape backslash, tab, line breaks, other
 /// control characters and unpaired surrogates (\\ \t \n \r \uXXXX), so any key and text comes back
 /// as written. Floats are written in their shortest exact form. The closing line counts the values
-/// and ends with a line break, so a file cut short anywhere is recognised as such.
+/// and ends with a line break, so a file cut short anywhere is recognised as such; it also carries
+/// the CRC-32 of every byte before it (eight hex digits), so a changed byte that leaves the file
+/// well-formed (a digit of the cash, say) is found too. Files written before the checksum existed
+/// end with the count alone and still read; so does a file edited by hand once the checksum is
+/// taken off its closing line.
 /// </summary>
 internal static class SettingsFile
 {
@@ -44,8 +48,12 @@ internal static class SettingsFile
             }
             sb.Append('\n');
         }
-        sb.Append(EndTag).Append('\t').Append(keys.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return Utf8.GetBytes(sb.ToString());
+        var body = Utf8.GetBytes(sb.ToString());
+        var end = Utf8.GetBytes($"{EndTag}\t{keys.Count.ToString(CultureInfo.InvariantCulture)}\t{Crc32.Of(body):x8}\n");
+        var bytes = new byte[body.Length + end.Length];
+        body.CopyTo(bytes, 0);
+        end.CopyTo(bytes, body.Length);
+        return bytes;
     }
 
     /// <summary>Reads a whole file; on any fault returns false with the reason in plain words.</summary>
@@ -82,11 +90,28 @@ internal static class SettingsFile
                 return false;
             }
         }
-        var end = lines[^2];
-        if (end != EndTag + "\t" + count.ToString(CultureInfo.InvariantCulture))
+        var end = lines[^2].Split('\t');
+        if (end.Length is < 2 or > 3 || end[0] != EndTag)
         {
-            problem = end.StartsWith(EndTag + "\t", StringComparison.Ordinal) ? "its value count does not match" : "it is cut short";
+            problem = "it is cut short";
             return false;
+        }
+        if (end[1] != count.ToString(CultureInfo.InvariantCulture))
+        {
+            problem = "its value count does not match";
+            return false;
+        }
+        // Without a checksum: a file of the version before; it reads as it always did.
+        if (end.Length == 3)
+        {
+            var bodyLength = bytes.Length - Utf8.GetByteCount(lines[^2]) - 1;
+            if (end[2].Length != 8
+                || !uint.TryParse(end[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var stored)
+                || stored != Crc32.Of(bytes.AsSpan(0, bodyLength)))
+            {
+                problem = "its checksum does not match, so it was changed or damaged";
+                return false;
+            }
         }
         problem = "";
         return true;

@@ -33,8 +33,9 @@ public sealed partial class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the save will report it */ }
         TryDelete(TempPathFor(path));
 
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        byte[]? bytes;
+        string? tooLarge;
+        try { bytes = BoundedFile.Read(path, out tooLarge); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             store.filePath = path;
@@ -46,6 +47,11 @@ public sealed partial class SettingsStore
             return store;
         }
 
+        if (bytes == null)
+        {
+            store.SetAside(path, tooLarge!);
+            return store;
+        }
         var loaded = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         if (!SettingsFile.TryRead(bytes, loaded, out var problem))
         {
@@ -95,6 +101,9 @@ public sealed partial class SettingsStore
         try
         {
             var bytes = SettingsFile.Write(values);
+            // A file the next start would refuse to read is never written over a good one.
+            if (bytes.LongLength > BoundedFile.MaxBytes)
+                throw new IOException($"the settings would take {bytes.LongLength} bytes, more than the {BoundedFile.MaxInWords()} a settings file may have");
             var folder = Path.GetDirectoryName(filePath)!;
             Directory.CreateDirectory(folder);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
