@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Rideout.Platform;
 
-/// <summary>Keys the game and the hosts know; Escape is the back key.</summary>
-public enum Key
-{
-    None = 0,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Space, Escape, Enter, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    Up, Down, Left, Right,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Count,
-}
-
-/// <summary>Gamepad buttons, named by position.</summary>
-public enum PadButton
-{
-    South, East, West, North, LeftBumper, RightBumper, Back, Start, LeftStick, RightStick,
-    DpadUp, DpadDown, DpadLeft, DpadRight, Count,
-}
-
 /// <summary>
 /// The input of one frame. The host writes raw state any time; <see cref="BeginFrame"/> latches it at
 /// the start of a frame, so every component of a frame sees the same presses and releases.
@@ -179,18 +160,4 @@ public sealed class InputState
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
-}
-
-/// <summary>The game's input calls, on the current engine.</summary>
-public static class Inputs
-{
-    private static InputState I => Engine.Current.Input;
-    public static bool GetKey(Key k) => I.GetKey(k);
-    public static bool GetKeyDown(Key k) => I.GetKeyDown(k);
-    public static bool GetKeyUp(Key k) => I.GetKeyUp(k);
-    public static float GetAxis(string name) => I.GetAxis(name);
-    public static bool GetMouseButton(int b) => I.GetMouseButton(b);
-    public static bool GetMouseButtonDown(int b) => I.GetMouseButtonDown(b);
-    public static bool GetMouseButtonUp(int b) => I.GetMouseButtonUp(b);
-    public static Vector2 mousePosition => I.PointerPosition;
 }
