@@ -6,6 +6,7 @@ public sealed partial class Engine
     private UiSystem? ui;
     private AudioWorld? audio;
     private PhysicsWorld? physics;
+    private AnimationWorld? animation;
 
     /// <summary>What the window draws.</summary>
     public RenderWorld Render => render ??= new RenderWorld();
@@ -33,6 +34,9 @@ public sealed partial class Engine
             return audio;
         }
     }
+
+    /// <summary>The animation controllers, posed once a frame after the every-frame calls.</summary>
+    public AnimationWorld Animation => animation ??= new AnimationWorld();
 
     /// <summary>Colliders, bodies, queries, trigger and contact events, navigation, and presses on colliders.</summary>
     public PhysicsWorld Physics

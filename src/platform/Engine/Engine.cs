@@ -116,6 +116,7 @@ public sealed partial class Engine
         updates.Run<UpdateMoment>(Log);
         Routines.Resume();
         Schedule.RunDue();
+        Animation.Step(t.DeltaTime);
         lateUpdates.Run<LateUpdateMoment>(Log);
 
         RunDelayedDestroys();
