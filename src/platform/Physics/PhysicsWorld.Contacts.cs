@@ -30,6 +30,25 @@ public sealed partial class PhysicsWorld
         currentCount = 0;
     }
 
+    // The broadphase's scratch: each collider's low and high end along the sweep axis, and the
+    // colliders in order of their low end.
+    private float[] sweepLow = new float[64], sweepHigh = new float[64];
+    private int[] sweepOrder = new int[64];
+    private static readonly Comparison<Pair> ByKey = (x, y) => x.Key.CompareTo(y.Key);
+
+    /// <summary>
+    /// Tests every collider with a body against every other collider instead of sweeping. Gives the
+    /// same pairs in the same order, only slower past a few dozen colliders; kept as the plain
+    /// reference the sweep is checked and measured against.
+    /// </summary>
+    internal bool PairsAllAgainstAll { get; set; }
+
+    /// <summary>
+    /// Finds this step's trigger and contact pairs. Sort and sweep: the colliders are sorted by where
+    /// their bounds start along the axis the colliders spread out most on, and each is tested only
+    /// against those that start before it ends, so the cost grows with the colliders and the pairs
+    /// near each other, not with every collider against every other. A pair needs a body on one side.
+    /// </summary>
     private void FindPairs()
     {
         var n = colliders.Count;
@@ -40,6 +59,9 @@ public sealed partial class PhysicsWorld
             items = new Collider[size];
             itemBodies = new Behaviour?[size];
             itemShapes = new WorldShape[size];
+            sweepLow = new float[size];
+            sweepHigh = new float[size];
+            sweepOrder = new int[size];
         }
         for (var i = 0; i < n; i++)
         {
@@ -48,44 +70,82 @@ public sealed partial class PhysicsWorld
             itemShapes[i] = colliders[i].Shape;
         }
         currentCount = 0;
+        if (PairsAllAgainstAll) AllAgainstAll(n);
+        else Sweep(n);
+        current.AsSpan(0, currentCount).Sort(ByKey);
+    }
+
+    private void Sweep(int n)
+    {
+        // Sweep along x or z, whichever the colliders' centres spread over more.
+        double sx = 0, sz = 0, sxx = 0, szz = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var s = ref itemShapes[i];
+            var midX = (s.Min.X + s.Max.X) * 0.5;
+            var midZ = (s.Min.Z + s.Max.Z) * 0.5;
+            sx += midX; sxx += midX * midX;
+            sz += midZ; szz += midZ * midZ;
+        }
+        var alongZ = n > 0 && szz - sz * sz / n > sxx - sx * sx / n;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var s = ref itemShapes[i];
+            sweepLow[i] = alongZ ? s.Min.Z : s.Min.X;
+            sweepHigh[i] = alongZ ? s.Max.Z : s.Max.X;
+            sweepOrder[i] = i;
+        }
+        Array.Sort(sweepLow, sweepOrder, 0, n);
+
+        var offset = contactOffset;
+        for (var oi = 0; oi < n; oi++)
+        {
+            var i = sweepOrder[oi];
+            var bodyI = itemBodies[i];
+            var high = sweepHigh[i] + offset;
+            for (var oj = oi + 1; oj < n && sweepLow[oj] <= high; oj++)
+            {
+                var j = sweepOrder[oj];
+                var bodyJ = itemBodies[j];
+                if (bodyI == bodyJ) continue; // both scenery, or parts of one body
+                // The side with a body (the earlier collider when both have one) is tested against the other.
+                if (bodyI == null || (bodyJ != null && j < i)) Test(j, i, offset);
+                else Test(i, j, offset);
+            }
+        }
+    }
+
+    private void AllAgainstAll(int n)
+    {
         var offset = contactOffset;
         for (var i = 0; i < n; i++)
         {
             var bodyA = itemBodies[i];
             if (bodyA == null) continue;
-            var a = items[i];
-            ref readonly var sa = ref itemShapes[i];
-            var layerA = a.gameObject.layer;
-            var trigA = IsTrigger(a);
             for (var j = 0; j < n; j++)
             {
                 if (j == i) continue;
                 var bodyB = itemBodies[j];
                 if (bodyB != null && j < i) continue;
                 if (bodyB == bodyA) continue;
-                var b = items[j];
-                if (!LayersCollide(layerA, b.gameObject.layer)) continue;
-                var trigger = trigA || IsTrigger(b);
-                var margin = trigger ? 0f : offset;
-                ref readonly var sb = ref itemShapes[j];
-                if (!sa.BoundsOverlap(sb.Min, sb.Max, margin)) continue;
-                var sep = ShapeMath.Separation(sa, sb, out var normal, out var point);
-                if (sep > margin) continue;
-                AddPair(a, bodyA, b, bodyB, trigger, sep, normal, point);
+                Test(i, j, offset);
             }
         }
-        // Insertion sort: the pairs come out nearly in order step after step, and it allocates nothing.
-        for (var i = 1; i < currentCount; i++)
-        {
-            var p = current[i];
-            var k = i - 1;
-            while (k >= 0 && current[k].Key > p.Key)
-            {
-                current[k + 1] = current[k];
-                k--;
-            }
-            current[k + 1] = p;
-        }
+    }
+
+    private void Test(int ia, int ib, float offset)
+    {
+        var a = items[ia];
+        var b = items[ib];
+        if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) return;
+        var trigger = IsTrigger(a) || IsTrigger(b);
+        var margin = trigger ? 0f : offset;
+        ref readonly var sa = ref itemShapes[ia];
+        ref readonly var sb = ref itemShapes[ib];
+        if (!sa.BoundsOverlap(sb.Min, sb.Max, margin)) return;
+        var sep = ShapeMath.Separation(sa, sb, out var normal, out var point);
+        if (sep > margin) return;
+        AddPair(a, itemBodies[ia], b, itemBodies[ib], trigger, sep, normal, point);
     }
 
     private void AddPair(Collider a, Behaviour? bodyA, Collider b, Behaviour? bodyB, bool trigger, float sep, Vector3 normal, Vector3 point)
