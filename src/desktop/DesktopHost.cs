@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly LogFile? logFile;
     private readonly AnalyticsFile analytics;
     private readonly DesktopDevice device;
+    private readonly HttpWebService web = new();
 
     public DesktopHost(DesktopOptions options)
     {
@@ -39,6 +40,8 @@ internal sealed class DesktopHost : IDisposable
             Analytics = analytics,
             Network = new InterfaceNetwork(options.Offline),
             Device = device,
+            Web = web,
+            Files = new DataFolder(paths.DataFolder),
         };
         Engine = new Engine(services);
         services.Browser = new SystemBrowser(log, () => GameConfig.Current.StoreWebAddress, automation);
@@ -211,6 +214,7 @@ internal sealed class DesktopHost : IDisposable
     {
         Engine.Settings.SaveOnClose();
         analytics.Dispose();
+        web.Dispose();
         logFile?.Dispose();
     }
 }

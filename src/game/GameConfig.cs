@@ -26,6 +26,12 @@ public sealed class GameConfig
     /// <summary>The rate link of the rate prompt.</summary>
     public string RateAddress = "market://details?id=com.rideout.game";
 
+    /// <summary>The promotion feed: the list of promoted apps, fetched once a run (an http or https address).</summary>
+    public string FeedAddress = "http://127.0.0.1:8642/feed";
+
+    /// <summary>The promotion server's sample picture (an http or https address).</summary>
+    public string FeedSampleImageAddress = "http://127.0.0.1:8642/sample.png";
+
     /// <summary>The banner's ad unit; the default is the test network's banner unit.</summary>
     public string AdBannerId = "test-ads/banner";
 
@@ -132,6 +138,8 @@ public sealed class GameConfig
         if (field == null) return $"there is no setting named '{Shorten(name)}'; that line is ignored";
         if (!TryConvert(value, field.FieldType, out var converted))
             return $"'{Shorten(value)}' is not a valid {Kind(field.FieldType)} for '{name}'; that line is ignored";
+        if (WebAddresses.Contains(name) && WebAddress.Check(value) is { } refusal)
+            return $"'{WebAddress.ForLog(value)}' is not a web address for '{name}': {refusal}; that line is ignored";
         if (RangeOf(field) is { } range && !range.Contains(Convert.ToDouble(converted, CultureInfo.InvariantCulture)))
         {
             var fallback = field.GetValue(Defaults)!;
@@ -176,6 +184,9 @@ public sealed class GameConfig
     private static string Shorten(string s) => s.Length <= 80 ? s : s[..77] + "...";
 
     private static string Kind(Type t) => t == typeof(bool) ? "true/false value" : t == typeof(string) ? "text" : t == typeof(int) ? "whole number" : "number";
+
+    /// <summary>Settings the game sends web requests to: each must be an http or https address.</summary>
+    private static readonly HashSet<string> WebAddresses = new() { nameof(FeedAddress), nameof(FeedSampleImageAddress) };
 
     private static bool TryConvert(string value, Type type, out object? result)
     {

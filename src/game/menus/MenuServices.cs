@@ -73,6 +73,6 @@ internal static class MenuServices
     public static void ReportLoadingInterstitial() =>
         AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Loading");
 
-    /// <summary>The overlay of the promotion icons, when the promotion display is in the scene.</summary>
-    public static SceneObject? FindIconAdsCanvas() => null;
+    /// <summary>The overlay of the promotion icons: the live promotion feed's object, when there is one.</summary>
+    public static SceneObject? FindIconAdsCanvas() => ServerIconAD.serverAdInstance?.gameObject;
 }

@@ -42,6 +42,8 @@ public static partial class MainMenuScene
         BuildLoadingScreen(loading.transform, menu);
 
         AddAdServices(engine);
+        BuildExperienceNotice();
+        PromotionIcons.Place();
     }
 
     private static void BuildMainPage(Transform canvas, MainMenuController menu)

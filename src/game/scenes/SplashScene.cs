@@ -43,6 +43,7 @@ public static partial class SplashScene
 
         AddSoundManager(engine);
         AddAdServices(engine);
+        PromotionIcons.Place();
     }
 
     /// <summary>The typing sound: a short, soft key tick.</summary>

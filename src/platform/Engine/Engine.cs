@@ -32,6 +32,7 @@ public sealed partial class Engine
         Routines = new RoutineRunner(this);
         Schedule = new Schedule(this);
         Scenes = new SceneManager(this);
+        Web = new WebRequests(this);
         current = this;
         CreateWorlds();
     }
@@ -50,6 +51,7 @@ public sealed partial class Engine
     public RoutineRunner Routines { get; }
     public Schedule Schedule { get; }
     public SceneManager Scenes { get; }
+    public WebRequests Web { get; }
     public EngineServices Services { get; }
     public EngineLog Log => Services.Log;
     public InputState Input => Services.Input;
@@ -114,6 +116,7 @@ public sealed partial class Engine
         foreach (var a in beforeUpdate) a();
         RunStarts();
         updates.Run<UpdateMoment>(Log);
+        Web.Deliver();
         Routines.Resume();
         Schedule.RunDue();
         Animation.Step(t.DeltaTime);

@@ -9,8 +9,10 @@ public sealed class TestHost
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public TestHost(Action<Engine>? registerScenes = null, ulong seed = 12345, SettingsStore? settings = null)
+    public TestHost(Action<Engine>? registerScenes = null, ulong seed = 12345, SettingsStore? settings = null, IWebService? web = null)
     {
+        Web = new ScriptedWeb();
+        Files = new MemoryDataFolder();
         Network = new FixedNetwork(true);
         Browser = new LoggingBrowser();
         Device = new QuietDevice();
@@ -23,6 +25,8 @@ public sealed class TestHost
             Device = Device,
             Analytics = Analytics,
             Settings = settings ?? new SettingsStore(),
+            Web = web ?? Web,
+            Files = Files,
         };
         Engine = new Engine(Services);
         registerScenes?.Invoke(Engine);
@@ -34,6 +38,12 @@ public sealed class TestHost
     public LoggingBrowser Browser { get; }
     public QuietDevice Device { get; }
     public MemoryAnalytics Analytics { get; }
+
+    /// <summary>The scripted web; the engine uses it unless the host was given another web service.</summary>
+    public ScriptedWeb Web { get; }
+
+    /// <summary>The game's data folder, in memory.</summary>
+    public MemoryDataFolder Files { get; }
 
     /// <summary>The test ad network; script its outcomes with <c>Ads.Script</c>.</summary>
     public AdNetwork Ads => Services.Ads;

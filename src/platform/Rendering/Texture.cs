@@ -101,6 +101,9 @@ public sealed class Sprite
     /// <summary>Pivot within the region, 0..1 from the top left.</summary>
     public Vector2 pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>Texture pixels to one world unit, where the sprite stands in the world.</summary>
+    public float pixelsPerUnit { get; init; } = 100f;
+
     public static Sprite Create(Texture2D texture) => new(texture);
 }
 

@@ -18,6 +18,10 @@ public sealed class EngineServices
     public IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
     /// <summary>The ad network: the test network, which the window draws and tests script.</summary>
     public AdNetwork Ads { get; set; } = new();
+    /// <summary>Sends the game's web requests; with none given, every request fails as if nobody answered.</summary>
+    public IWebService Web { get; set; } = new ScriptedWeb();
+    /// <summary>The game's own files under its data folder; in memory unless the host gives a folder.</summary>
+    public IDataFolder Files { get; set; } = new MemoryDataFolder();
 
     private readonly Dictionary<Type, object> held = new();
 

@@ -1,0 +1,140 @@
+#pragma warning disable RS0030 // this is the one place of the game that speaks HTTP
+using System.Net;
+
+namespace Rideout.Platform;
+
+/// <summary>
+/// Web requests over real HTTP: each GET runs on a background task with a time-out and a cap on
+/// the body, images are decoded there too, and the answer goes back to the engine, which hands it
+/// to the game inside its frame. At most <see cref="WebLimits.MaxConcurrent"/> transfers run at once.
+/// </summary>
+public sealed class HttpWebService : IWebService, IDisposable
+{
+    private readonly HttpClient client;
+    private readonly SemaphoreSlim gate;
+    private readonly CancellationTokenSource closing = new();
+    private readonly object idleLock = new();
+    private int inFlight;
+
+    public HttpWebService(WebLimits? limits = null)
+    {
+        Limits = limits ?? WebLimits.Default;
+        gate = new SemaphoreSlim(Limits.MaxConcurrent);
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 5,
+            AutomaticDecompression = DecompressionMethods.None,
+            ConnectTimeout = TimeSpan.FromSeconds(Limits.TimeoutSeconds),
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            UseCookies = false,
+        };
+        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Rideout/1.0");
+    }
+
+    public WebLimits Limits { get; }
+
+    /// <summary>Transfers started and not yet answered.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    public void Fetch(WebFetch fetch, Action<WebAnswer> done)
+    {
+        Interlocked.Increment(ref inFlight);
+        _ = Task.Run(async () =>
+        {
+            WebAnswer answer;
+            try { answer = await Transfer(fetch).ConfigureAwait(false); }
+            catch (Exception e) { answer = WebAnswer.Failed(e.Message); }
+            done(answer);
+            lock (idleLock)
+            {
+                inFlight--;
+                Monitor.PulseAll(idleLock);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Blocks until every transfer has its answer (handed to the engine, to be delivered at its next
+    /// frame), or the time is up; returns whether all were answered. For tests and tools that step
+    /// the engine themselves.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan timeout)
+    {
+        var end = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (idleLock)
+        {
+            while (inFlight > 0)
+            {
+                var left = end - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(idleLock, (int)Math.Min(left, int.MaxValue));
+            }
+        }
+        return true;
+    }
+
+    private async Task<WebAnswer> Transfer(WebFetch fetch)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
+        timeout.CancelAfter(TimeSpan.FromSeconds(Limits.TimeoutSeconds));
+        var token = timeout.Token;
+        var waited = false;
+        try
+        {
+            await gate.WaitAsync(token).ConfigureAwait(false);
+            waited = true;
+            using var request = new HttpRequestMessage(HttpMethod.Get, fetch.Address);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status < 200 || status > 299) return new WebAnswer(WebResult.ProtocolError, status, $"HTTP/1.1 {status} {response.ReasonPhrase}");
+            var cap = Limits.MaxBytes(fetch.Kind);
+            if (response.Content.Headers.ContentLength is long declared && declared > cap) return WebAnswer.TooLarge(status, cap);
+            var body = await ReadCapped(response.Content, cap, token).ConfigureAwait(false);
+            if (body == null) return WebAnswer.TooLarge(status, cap);
+            return WebAnswer.FromBody(fetch.Kind, status, body, Limits);
+        }
+        catch (OperationCanceledException) when (closing.IsCancellationRequested)
+        {
+            return WebAnswer.Failed("the game is closing");
+        }
+        catch (OperationCanceledException)
+        {
+            return WebAnswer.Failed($"no answer within {Limits.TimeoutSeconds:0.#} s");
+        }
+        catch (HttpRequestException e)
+        {
+            return WebAnswer.Failed(e.Message);
+        }
+        catch (IOException e)
+        {
+            return WebAnswer.Failed("the answer was cut off (" + e.Message + ")");
+        }
+        finally
+        {
+            if (waited) gate.Release();
+        }
+    }
+
+    /// <summary>The whole body, or null as soon as it grows past <paramref name="cap"/> bytes.</summary>
+    private static async Task<byte[]?> ReadCapped(HttpContent content, int cap, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            var n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (n == 0) return buffer.ToArray();
+            if (buffer.Length + n > cap) return null;
+            buffer.Write(chunk, 0, n);
+        }
+    }
+
+    public void Dispose()
+    {
+        closing.Cancel();
+        client.Dispose();
+    }
+}
