@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Rideout.Platform;
 
 namespace Rideout.Desktop;
 
@@ -25,9 +26,6 @@ public static partial class AddressRules
     [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*\z")]
     private static partial Regex AppId();
 
-    [GeneratedRegex(@"\A[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?(\.[A-Za-z0-9]([A-Za-z0-9-]*[A-Za-z0-9])?)*\.?\z")]
-    private static partial Regex HostName();
-
     /// <summary>What to open for <paramref name="address"/>; <paramref name="storeWebAddress"/> is the page prefix for store links.</summary>
     public static Decision Resolve(string? address, string storeWebAddress)
     {
@@ -41,11 +39,8 @@ public static partial class AddressRules
         {
             case "http":
             case "https":
-                if (string.IsNullOrEmpty(uri.Host)) return Refuse("the address names no host");
-                var authority = Authority(a);
-                if (authority.Contains('@') || uri.UserInfo.Length > 0)
-                    return Refuse("the address carries a user name before its host, which hides where it leads");
-                if (!IsPlainHost(authority, uri)) return Refuse("the address's host is not written in plain ASCII letters, digits, dots and dashes");
+                // The same host rules as the game's own web requests.
+                if (WebAddress.HostProblem(a, uri) is { } why) return Refuse(why);
                 return new Decision(uri.AbsoluteUri, null);
             case "market":
             {
@@ -62,28 +57,6 @@ public static partial class AddressRules
     }
 
     private static Decision Refuse(string why) => new(null, why);
-
-    /// <summary>The text between "//" and the first '/', '\\', '?' or '#': the host, with any user name and port.</summary>
-    private static string Authority(string address)
-    {
-        var start = address.IndexOf("//", StringComparison.Ordinal);
-        if (start < 0) return "";
-        start += 2;
-        var end = address.IndexOfAny(['/', '\\', '?', '#'], start);
-        return end < 0 ? address[start..] : address[start..end];
-    }
-
-    private static bool IsPlainHost(string authority, Uri uri)
-    {
-        foreach (var ch in authority)
-            if (ch > '\u007e' || ch == '%') return false;
-        return uri.HostNameType switch
-        {
-            UriHostNameType.IPv4 or UriHostNameType.IPv6 => true,
-            UriHostNameType.Dns => HostName().IsMatch(uri.Host),
-            _ => false,
-        };
-    }
 
     /// <summary>An address as it goes into a log line: at most 200 characters.</summary>
     public static string ForLog(string? address) =>

@@ -19,4 +19,8 @@ public enum FeedFault
     Huge,
     /// <summary>Every icon is a PNG cut in half.</summary>
     BrokenImages,
+    /// <summary>The feed sends the game on to the feed again, once, as a moved server does.</summary>
+    Redirect,
+    /// <summary>The feed sends the game on to an address with a user name before the host.</summary>
+    RedirectAway,
 }

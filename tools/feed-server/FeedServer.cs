@@ -139,8 +139,15 @@ public sealed class FeedServer : IAsyncDisposable
         var f = Fault;
         Log($"feed ({f})");
         var response = c.Response;
+        if (c.Request.Query.ContainsKey("moved")) f = FeedFault.None;
         switch (f)
         {
+            case FeedFault.Redirect:
+                response.Redirect(FeedAddress + "?moved=1");
+                return;
+            case FeedFault.RedirectAway:
+                response.Redirect($"http://player@{Address.Authority}/feed?moved=1");
+                return;
             case FeedFault.NotFound:
                 response.StatusCode = 404;
                 return;

@@ -31,7 +31,8 @@ for (var i = 0; i < args.Length; i++)
                 Console.WriteLine("""
                     Rideout promotion server, on 127.0.0.1 only.
                       --port N           listen on port N (default 8642, the game's default feed address)
-                      --fault NAME       make the feed misbehave: None, NotFound, ServerError, Slow, CutOff, Garbage, Huge, BrokenImages
+                      --fault NAME       make the feed misbehave: None, NotFound, ServerError, Slow, CutOff, Garbage, Huge,
+                                         BrokenImages, Redirect, RedirectAway
                       --slow-seconds S   how long the Slow fault holds the feed back (default 15)
                     While it runs, GET /control?fault=NAME switches the fault.
                     """);

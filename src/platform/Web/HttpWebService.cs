@@ -22,8 +22,8 @@ public sealed class HttpWebService : IWebService, IDisposable
         gate = new SemaphoreSlim(Limits.MaxConcurrent);
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed here, one hop at a time, so every hop passes the address rules.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = TimeSpan.FromSeconds(Limits.TimeoutSeconds),
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -85,15 +85,24 @@ public sealed class HttpWebService : IWebService, IDisposable
         {
             await gate.WaitAsync(token).ConfigureAwait(false);
             waited = true;
-            using var request = new HttpRequestMessage(HttpMethod.Get, fetch.Address);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            var status = (int)response.StatusCode;
-            if (status < 200 || status > 299) return new WebAnswer(WebResult.ProtocolError, status, $"HTTP/1.1 {status} {response.ReasonPhrase}");
-            var cap = Limits.MaxBytes(fetch.Kind);
-            if (response.Content.Headers.ContentLength is long declared && declared > cap) return WebAnswer.TooLarge(status, cap);
-            var body = await ReadCapped(response.Content, cap, token).ConfigureAwait(false);
-            if (body == null) return WebAnswer.TooLarge(status, cap);
-            return WebAnswer.FromBody(fetch.Kind, status, body, Limits);
+            var address = fetch.Address;
+            for (var hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, address);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                if (status is 301 or 302 or 303 or 307 or 308)
+                {
+                    if (hop >= MaxRedirects) return new WebAnswer(WebResult.ConnectionError, status, $"more than {MaxRedirects} redirects");
+                    if (response.Headers.Location is not { } location) return new WebAnswer(WebResult.ProtocolError, status, $"HTTP/1.1 {status} with no address to go to");
+                    var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                    if (WebAddress.Check(next.OriginalString) is { } refusal)
+                        return new WebAnswer(WebResult.ConnectionError, status, $"redirected to \"{WebAddress.ForLog(next.OriginalString)}\", which is not followed: {refusal}");
+                    address = next;
+                    continue;
+                }
+                return await Answer(fetch.Kind, response, token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException) when (closing.IsCancellationRequested)
         {
@@ -115,6 +124,20 @@ public sealed class HttpWebService : IWebService, IDisposable
         {
             if (waited) gate.Release();
         }
+    }
+
+    /// <summary>The most redirects followed for one request.</summary>
+    public const int MaxRedirects = 5;
+
+    private async Task<WebAnswer> Answer(WebBody kind, HttpResponseMessage response, CancellationToken token)
+    {
+        var status = (int)response.StatusCode;
+        if (status < 200 || status > 299) return new WebAnswer(WebResult.ProtocolError, status, $"HTTP/1.1 {status} {response.ReasonPhrase}");
+        var cap = Limits.MaxBytes(kind);
+        if (response.Content.Headers.ContentLength is long declared && declared > cap) return WebAnswer.TooLarge(status, cap);
+        var body = await ReadCapped(response.Content, cap, token).ConfigureAwait(false);
+        if (body == null) return WebAnswer.TooLarge(status, cap);
+        return WebAnswer.FromBody(kind, status, body, Limits);
     }
 
     /// <summary>The whole body, or null as soon as it grows past <paramref name="cap"/> bytes.</summary>
