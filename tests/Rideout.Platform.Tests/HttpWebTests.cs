@@ -62,7 +62,8 @@ public class HttpWebTests
         Assert.Equal(0xFF, good.Texture.Pixels[(128 * 256 + 128) * 4 + 3]); // opaque in the middle of the icon
 
         var broken = Fetch(web, server.IconAddress(2), WebBody.Image);
-        Assert.Equal((WebResult.DataProcessingError, (Texture2D?)null), (broken.Result, broken.Texture));
+        Assert.Equal(WebResult.DataProcessingError, broken.Result);
+        Assert.Null(broken.Texture);
 
         using var small = new HttpWebService(WebLimits.Default with { MaxImageSide = 128 });
         var tooWide = Fetch(small, server.IconAddress(1), WebBody.Image);
