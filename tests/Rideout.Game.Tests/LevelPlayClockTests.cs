@@ -4,20 +4,26 @@ namespace Rideout.Game.Tests;
 
 public class LevelPlayClockTests
 {
-    // Level 4 has a 75 s limit.
-    private static TestHost Timed() => LevelPlay.Start(level: 4);
+    // Level 3 is a timed race with no enemy about, so an idle player outlives its clock.
+    private const int TimedLevel = 3;
+    private static readonly float Limit = LevelCatalog.Get(TimedLevel).TimeLimit;
+
+    private static TestHost Timed() => LevelPlay.Start(level: TimedLevel);
+
+    private static string Clock(float seconds) => $"{(int)(seconds / 60):00}:{(int)(seconds % 60):00}";
 
     [Fact]
     public void The_clock_counts_down_from_the_levels_limit_in_minutes_and_seconds()
     {
         var host = Timed();
         var gm = host.Gm();
-        Assert.Equal(75f, gm.AllLevelsData[3].LevelsTime);
+        Assert.InRange(Limit, 61f, 600f);
+        Assert.Equal(Limit, gm.AllLevelsData[TimedLevel - 1].LevelsTime);
         Assert.True(host.Shown("TimeUi"));
-        Assert.Equal("01:14", host.TextOf("TimerTxt"));
-        Assert.True(host.RunUntil(() => host.TextOf("TimerTxt") == "00:59", 30));
-        // 59 s and a bit left: just over 15 s have passed.
-        Assert.InRange(75 - gm.gameTime, 15.0001f, 15.1f);
+        Assert.Equal(Clock(Limit - 1), host.TextOf("TimerTxt"));
+        Assert.True(host.RunUntil(() => host.TextOf("TimerTxt") == "00:59", Limit));
+        // 59 s and a bit left: just over (limit - 60) s have passed.
+        Assert.InRange(Limit - gm.gameTime, Limit - 60 + 0.0001f, Limit - 60 + 0.1f);
     }
 
     [Fact]
@@ -35,7 +41,7 @@ public class LevelPlayClockTests
         var host = Timed();
         var gm = host.Gm();
         var pulse = host.Object("TimerTxt").GetComponent<Animator>()!;
-        host.Run(30);
+        host.Run(Limit - 45);
         Assert.False(host.Shown("WatchVideoBtn"));
         host.Run(15.5);
         Assert.True(host.Shown("WatchVideoBtn"));   // fewer than 30 s left
@@ -55,7 +61,7 @@ public class LevelPlayClockTests
         Assert.Equal(new[] { 3 }, host.DialogsShown());
         Assert.Equal("TIME OVER", host.TextOf("GameOverTitileText"));
         Assert.Equal(760f, host.Object("GameOverTitile").GetComponent<RectTransform>()!.sizeDelta.X);
-        Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 4", "GamePlay LevelFailed==4" }, host.Events());
+        Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 3", "GamePlay LevelFailed==3" }, host.Events());
         host.Run(5);
         Assert.Single(host.Events(), e => e.Contains("LevelFailed"));
         Assert.Single(pulse.History, h => h == "Play " + gameManager.TimerAnimState);
@@ -66,7 +72,7 @@ public class LevelPlayClockTests
     {
         var host = Timed();
         var gm = host.Gm();
-        host.Run(70);
+        host.Run(Limit - 5);
         Assert.True(host.Shown("TimeAlarm"));
         gm.OnLevelComplete();
         host.Run(10);

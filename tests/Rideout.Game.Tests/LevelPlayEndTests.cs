@@ -6,7 +6,7 @@ public class LevelPlayEndTests
 {
     private static string Shown(TestHost host)
     {
-        for (var i = 1; i <= 10; i++) if (host.Shown($"Level{i}")) return $"Level{i}";
+        for (var i = 1; i <= LevelCatalog.Count; i++) if (host.Shown($"Level{i}")) return $"Level{i}";
         return "none";
     }
 
@@ -94,22 +94,39 @@ public class LevelPlayEndTests
         }, host.Events());
     }
 
+    public static TheoryData<int> LevelsBelowTheLast => new(Enumerable.Range(1, LevelCatalog.Count - 1));
+
     [Theory]
-    [InlineData(6)]
-    [InlineData(9)]
-    public void From_level_six_on_completion_shows_the_last_level_dialog_unlocks_nothing_and_Retry_goes_to_level_ten(int level)
+    [MemberData(nameof(LevelsBelowTheLast))]
+    public void Below_the_last_level_completion_unlocks_the_next_level_and_Next_plays_it(int level)
     {
         var host = LevelPlay.Start(level: level);
         host.Gm().OnLevelComplete();
         host.Run(5.1);
+        Assert.Equal(new[] { 1 }, host.DialogsShown());
+        Assert.False(host.Gm().IsLastLevel);
+        Assert.Equal(1, host.Settings.GetInt($"levels_0_{level}"));
+        Assert.Equal(level + 1, host.Settings.GetInt("Level_Number"));
+        host.Press("NextBtn");
+        host.Run(7.1);
+        Assert.Equal($"Level{level + 1}", Shown(host));
+    }
+
+    [Fact]
+    public void The_last_level_shows_the_last_level_dialog_unlocks_nothing_and_PLAY_AGAIN_plays_it_again()
+    {
+        var last = LevelCatalog.Count;
+        var host = LevelPlay.Start(level: last);
+        host.Gm().OnLevelComplete();
+        host.Run(5.1);
         Assert.Equal(new[] { 2 }, host.DialogsShown());
         Assert.True(host.Gm().IsLastLevel);
-        Assert.Equal(level, host.Settings.GetInt("Level_Number"));
+        Assert.Equal(last, host.Settings.GetInt("Level_Number"));
         Assert.DoesNotContain(host.Settings.Keys, k => k.StartsWith("levels_", StringComparison.Ordinal));
         host.Press("RetryBtn");
-        Assert.Equal(10, host.Settings.GetInt("Level_Number"));
+        Assert.Equal(last, host.Settings.GetInt("Level_Number"));
         host.Run(7.1);
-        Assert.Equal("Level10", Shown(host));
+        Assert.Equal($"Level{last}", Shown(host));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class LevelPlayStartTests
         // Level 1's follow camera takes the main camera from the player's side to just behind it on its first run.
         Assert.True(Vector3.Distance(gm.Player.transform.Position, gm.MainCamera!.transform.Position) < 12f);
         Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 1" }, host.Events());
-        Assert.Equal(10, gm.AllLevelsData.Count);
+        Assert.Equal(LevelCatalog.Count, gm.AllLevelsData.Count);
         Assert.All(gm.AllLevelsData, r => Assert.NotNull(r.Levels));
     }
 
@@ -40,32 +40,33 @@ public class LevelPlayStartTests
     {
         var host = new TestHost(RideoutGame.Register);
         host.Settings.SetInt("FirstPlay", 1);
-        host.Settings.SetInt("Level_Number", 4);
+        host.Settings.SetInt("Level_Number", 3);
         host.Engine.Scenes.Loaded += (_, _) =>
-            host.Object("StartPoint4").transform.LocalRotation = MathX.FromEuler(0, 90, 0);
+            host.Object("StartPoint3").transform.LocalRotation = MathX.FromEuler(0, 90, 0);
         host.Load("Gameplay");
         var gm = host.Gm();
-        Assert.Equal(3, gm.LevelNumber);
-        Assert.True(host.Shown("Level4") && !host.Shown("Level1"));
-        var start = host.Object("StartPoint4").transform;
+        Assert.Equal(2, gm.LevelNumber);
+        Assert.True(host.Shown("Level3") && !host.Shown("Level1"));
+        var start = host.Object("StartPoint3").transform;
         Assert.Equal(start.Position, gm.Player!.transform.Position);
         Assert.True(Quaternion.Dot(start.Rotation, gm.Player.transform.Rotation) > 0.9999f);
     }
 
     [Theory]
     [InlineData(0)]
-    [InlineData(11)]
+    [InlineData(-1)]
     [InlineData(-3)]
     [InlineData(1000)]
     public void A_stored_level_outside_the_table_plays_level_one_and_says_why(int stored)
     {
+        if (stored == -1) stored = LevelCatalog.Count + 1; // the first number past the last level
         var host = LevelPlay.Start(level: stored);
         var gm = host.Gm();
         Assert.Equal(0, gm.LevelNumber);
         Assert.True(host.Shown("Level1"));
         Assert.Equal(GameStatus.GamePlaying, gm.gameStatus);
         Assert.Equal(1, host.Settings.GetInt("Level_Number"));
-        Assert.Single(host.Log.Recent, l => l == $"Level_Number {stored} is not a level of this scene (levels 1 to 10), so level 1 is played.");
+        Assert.Single(host.Log.Recent, l => l == $"Level_Number {stored} is not a level of this scene (levels 1 to {LevelCatalog.Count}), so level 1 is played.");
         Assert.Equal(new[] { "GamePlay GamePlayStartWithLevel=Level = 1" }, host.Events());
     }
 

@@ -144,7 +144,10 @@ public class LevelPlayStatusTests
     [Fact]
     public void TellAboutPlayerCar_puts_the_new_player_and_the_camera_at_the_start_point()
     {
-        var host = LevelPlay.Start(level: 5); // a level whose own follow camera does not take the camera away
+        var host = LevelPlay.Start(level: 3);
+        // The level's own follow camera would move the camera on within the frame.
+        host.Step();
+        host.Gm().MainCamera!.GetComponent<CameraController>()!.enabled = false;
         var holder = new SceneObject(host.Engine, "Holder");
         var car = new SceneObject(host.Engine, "OtherCar");
         car.transform.LocalPosition = new Vector3(50, 0, 50);
@@ -152,7 +155,7 @@ public class LevelPlayStatusTests
         host.Step();
         var gm = host.Gm();
         Assert.Same(car, gm.Player);
-        Assert.Equal(host.Object("StartPoint5").transform.Position, car.transform.Position);
+        Assert.Equal(host.Object("StartPoint3").transform.Position, car.transform.Position);
         Assert.Equal(car.transform.LocalPosition, gm.MainCamera!.transform.LocalPosition);
     }
 

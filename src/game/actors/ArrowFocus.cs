@@ -18,7 +18,7 @@ public sealed class ArrowFocus : Behaviour
     {
         instance = this;
         var level = gameManager.instance?.LevelNumber ?? 0;
-        if (Incident.Count > 0 && level <= 11 && level >= 0 && level < Incident.Count) target = Incident[level];
+        if (Incident.Count > 0 && level <= LevelRules.ArrowFocusLastIndex && level >= 0 && level < Incident.Count) target = Incident[level];
     }
 
     protected override void Update()

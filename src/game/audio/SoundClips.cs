@@ -75,6 +75,21 @@ public static class SoundClips
     public static AudioClip MenuMusic => menuMusic.Value;
     public static AudioClip GameplayMusic => gameplayMusic.Value;
 
+    private static readonly Lazy<AudioClip>[] environmentMusic =
+    {
+        new(() => Groove("city music", 124, new[] { new[] { "C4", "D#4", "G4" }, new[] { "G#3", "C4", "D#4" }, new[] { "D#4", "G4", "A#4" }, new[] { "A#3", "D4", "F4" } },
+            new[] { "C2", "G#1", "D#2", "A#1" }, Wave.Square, hats: true)),
+        new(() => Groove("desert music", 100, new[] { new[] { "D4", "F4", "A4" }, new[] { "C#4", "E4", "A4" }, new[] { "D4", "F4", "A#4" }, new[] { "C#4", "E4", "G4" } },
+            new[] { "D2", "A1", "A#1", "A1" }, Wave.Triangle, hats: false)),
+        new(() => Groove("subway music", 132, new[] { new[] { "E4", "G4", "B4" }, new[] { "E4", "G4", "C5" }, new[] { "D4", "F#4", "A4" }, new[] { "B3", "D4", "F#4" } },
+            new[] { "E2", "C2", "D2", "B1" }, Wave.Saw, hats: true)),
+        new(() => Groove("beach music", 108, new[] { new[] { "G4", "B4", "D5" }, new[] { "E4", "G4", "B4" }, new[] { "C4", "E4", "G4" }, new[] { "D4", "F#4", "A4" } },
+            new[] { "G2", "E2", "C2", "D2" }, Wave.Sine, hats: false)),
+    };
+
+    /// <summary>The music loop of an environment: each has its own key, tempo and sound.</summary>
+    public static AudioClip EnvironmentMusic(EnvironmentType environment) => environmentMusic[(int)environment].Value;
+
     /// <summary>A calm loop for the menus: Am F C G, soft pad and a plucked arpeggio, 96 beats a minute.</summary>
     private static AudioClip MenuLoop()
     {
@@ -95,6 +110,33 @@ public static class SoundClips
                     var f = Hz(chords[c][arp[i]]) * 2 * (i == 7 ? 2 : 1);
                     b.Note(t0 + i * beat / 2, beat / 2, f, 0.16, Wave.Sine, 0.004, 0.25);
                 }
+            }
+        });
+    }
+
+    /// <summary>A four-chord loop: a pulsing bass, a kick, off-beat stabs in <paramref name="stab"/> and a slow lead.</summary>
+    private static AudioClip Groove(string name, double bpm, string[][] chords, string[] roots, Wave stab, bool hats)
+    {
+        var beat = 60.0 / bpm;
+        return Make(name, chords.Length * 4 * beat, b =>
+        {
+            for (var c = 0; c < chords.Length; c++)
+            {
+                var t0 = c * 4 * beat;
+                for (var i = 0; i < 8; i++)
+                {
+                    var t = t0 + i * beat / 2;
+                    b.Note(t, beat / 2 - 0.02, Hz(roots[c]) * (i % 2 == 1 ? 2 : 1), 0.26, Wave.Saw, 0.005, 0.08, lowPass: 0.08);
+                    if (hats) b.Noise(t + beat / 4, 0.04, 0.05);
+                }
+                for (var k = 0; k < 4; k++) b.Kick(t0 + k * beat, hats ? 0.5 : 0.3);
+                foreach (var n in chords[c])
+                {
+                    b.Note(t0 + 0.5 * beat, beat * 0.4, Hz(n), 0.08, stab, 0.005, 0.12, lowPass: 0.2);
+                    b.Note(t0 + 2.5 * beat, beat * 0.4, Hz(n), 0.08, stab, 0.005, 0.12, lowPass: 0.2);
+                }
+                for (var i = 0; i < 3; i++)
+                    b.Note(t0 + (1 + i) * beat, beat * 0.9, Hz(chords[c][(c + i) % 3]) * 2, 0.1, Wave.Triangle, 0.01, 0.3, vibrato: 5, vibratoDepth: 0.004);
             }
         });
     }

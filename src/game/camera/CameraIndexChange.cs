@@ -1,4 +1,3 @@
-using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -22,7 +21,7 @@ public sealed class CameraIndexChange : Behaviour
 
     protected override void Update()
     {
-        if (KitInput.ChangeCameraDown) changeCamera();
+        if (Inputs.GetKeyDown(Key.C) || Engine.Input.GetPadButtonDown(PadButton.North)) changeCamera();
     }
 
     /// <summary>Switches to the next camera (bound to the camera button).</summary>

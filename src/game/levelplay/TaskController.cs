@@ -51,7 +51,7 @@ public sealed class TaskController : Behaviour
         {
             if (!entry.Exists())
             {
-                if (gm != null && gm.LevelNumber == 5) gm.OnLevelComplete();
+                if (gm != null && gm.LevelNumber == LevelRules.TaskGoneCompletesLevelIndex) gm.OnLevelComplete();
                 continue;
             }
             entry.SetActive(false);

@@ -54,14 +54,14 @@ public sealed partial class gameManager
             isGameOver = true;
             if (gamePlayTime != null) gamePlayTime.text = string.Format(CultureInfo.InvariantCulture, "{00}:{00}", minutes, seconds);
         }
-        WatchVideoBtn?.SetActive(gameTime < 30f);
-        if (gameTime <= 10f && !IsTimeLess && !IsCompleted)
+        WatchVideoBtn?.SetActive(gameTime < LevelRules.OfferTimeSeconds);
+        if (gameTime <= LevelRules.LowTimeSeconds && !IsTimeLess && !IsCompleted)
         {
             timeAlarm?.SetActive(true);
             gamePlayTime?.GetComponent<Animator>()?.Play(TimerAnimState);
             IsTimeLess = true;
         }
-        else if (gameTime > 10f) timeAlarm?.SetActive(false);
+        else if (gameTime > LevelRules.LowTimeSeconds) timeAlarm?.SetActive(false);
         if (IsCompleted) timeAlarm?.SetActive(false);
     }
 
@@ -87,8 +87,8 @@ public sealed partial class gameManager
     {
         TotalKilled++;
         KillCounterForAmmoReward++;
-        OnCoinsCount(10);
-        if (KillCounterForAmmoReward % 3 == 0) AmmoRewardIndication?.SetActive(true);
+        OnCoinsCount(LevelRules.CoinsPerKill);
+        if (KillCounterForAmmoReward % LevelRules.KillsPerAmmoReward == 0) AmmoRewardIndication?.SetActive(true);
     }
 
     /// <summary>Fills the level-complete dialog: the coins of this level and the player's cash.</summary>

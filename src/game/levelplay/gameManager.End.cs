@@ -47,7 +47,7 @@ public sealed partial class gameManager
         Time.timeScale = 1f;
         OnTotalCoinsCount();
         yield return FiveSeconds;
-        if (LevelNumber >= 5)
+        if (LevelNumber >= LevelRules.LastLevelIndex)
         {
             Dialog(2)?.SetActive(true);
             IsLastLevel = true;
@@ -152,7 +152,7 @@ public sealed partial class gameManager
     {
         Sound(SoundsLocation.Resume);
         Sound(SoundsLocation.GamePlayMusic);
-        if (IsLastLevel) Prefs.SetInt(PrefKeys.Level_Number, 10);
+        if (IsLastLevel) Prefs.SetInt(PrefKeys.Level_Number, LevelRules.LastLevelReplayNumber);
         else
         {
             if (isLevelCompButRetry && LevelNumber < AllLevelsData.Count)

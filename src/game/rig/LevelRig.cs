@@ -7,7 +7,7 @@ namespace Rideout.Game;
 /// <summary>
 /// Sets the level being played up around its own player: puts the scene's stand-in player away,
 /// points the main camera's follow component and the other cameras at the player, aims the minimap,
-/// hands the world map its switch, sets the level's fog and types the objective.
+/// hands the world map its switch and types the objective.
 /// </summary>
 public sealed class LevelRig : Behaviour
 {
@@ -16,9 +16,6 @@ public sealed class LevelRig : Behaviour
     public List<Camera> ExtraCameras = new();
     public Minimap? Minimap;
     public WorldMap? WorldMap;
-    public float FogStart = 40f;
-    public float FogEnd = 170f;
-    public Color FogColor = Color.Hex("#9FB8D0");
     public bool TypeObjective = true;
 
     /// <summary>A moment after the level appears its objective is typed, unless the player opened it already.</summary>
@@ -51,16 +48,9 @@ public sealed class LevelRig : Behaviour
     {
         var gm = gameManager.instance;
         if (gm == null || Player == null) return;
-        var render = Engine.Render.Settings;
-        render.fog = true;
-        render.fogStartDistance = FogStart;
-        render.fogEndDistance = FogEnd;
-        render.fogColor = FogColor;
-
         var main = gm.MainCamera;
         if (main != null)
         {
-            if (main.GetComponent<Camera>() is { } cam) cam.backgroundColor = FogColor;
             MainFollow = Mode == LevelMode.Drive
                 ? main.AddComponent<CameraController>(c =>
                 {

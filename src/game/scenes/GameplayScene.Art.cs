@@ -4,31 +4,9 @@ namespace Rideout.Game;
 
 public static partial class GameplayScene
 {
-    /// <summary>The materials and title sprites of one build of the scene; the title pictures are made once per run.</summary>
+    /// <summary>The dialogs' and the loading screen's title sprites; the pictures are made once per run.</summary>
     private sealed class Art
     {
-        public readonly Material PlayerPaint = new("player paint", Color.Hex("#E8412C"));
-        public readonly Material Glass = new("glass", Color.Hex("#2A3A4E"));
-        public readonly Material Tyre = new("tyre", Color.Hex("#1B1B1F"));
-        public readonly Material Road = new("road", Color.Hex("#3B3F46"));
-        public readonly Material Line = new("road line", Color.Hex("#F2E6C2"));
-        public readonly Material Crate = new("crate", Color.Hex("#9A6B3C"));
-        public readonly Material Enemy = new("enemy", Color.Hex("#B3262E"));
-        public readonly Material EnemyHead = new("enemy head", Color.Hex("#3A1F1F"));
-        public readonly Material Marker = new("marker", Color.Hex("#FF8A1F").WithAlpha(0.75f)) { emissionColor = Color.Hex("#FF8A1F"), unlit = true };
-        public readonly Material StartPad = new("start pad", Color.Hex("#3A7BD5")) { emissionColor = Color.Hex("#1C3D6B") };
-        public readonly Material[] Ground =
-        {
-            new("grass", Color.Hex("#5E8C4A")), new("dust", Color.Hex("#B49A6A")), new("park", Color.Hex("#4F7D5B")),
-            new("sand", Color.Hex("#C9B27C")), new("moss", Color.Hex("#6B7F45")),
-        };
-        public readonly Material[] Buildings =
-        {
-            new("concrete", Color.Hex("#A7ADB7")), new("brick", Color.Hex("#9C5A44")), new("plaster", Color.Hex("#D8CBB0")),
-            new("steel", Color.Hex("#62738A")), new("teal", Color.Hex("#4E8C8C")),
-        };
-        public readonly Material Roof = new("roof", Color.Hex("#3D4450"));
-
         public readonly Sprite FailedTitle = Titles.Value.Failed;
         public readonly Sprite TimeOverTitle = Titles.Value.TimeOver;
         public readonly Sprite LoadingTitle = Titles.Value.Loading;

@@ -4,52 +4,65 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// Builds the "Gameplay" scene: every level under one level parent (one builder method per level,
-/// in <c>GameplayScene.Levels.cs</c>), a start point per level, the player, the camera, the HUD, the
-/// five dialogs, the story panel, the loading screen, the rate prompt and the level controller wired
-/// to all of them.
+/// Builds the "Gameplay" scene: every level of the level catalog under one level parent (each laid
+/// out by its row's builder, with its environment's fog controller), a start point per level, the
+/// four environment roots, the scene's stand-in player and camera, the HUD, the five dialogs, the
+/// story panel, the loading screen, the rate prompt and the level controller wired to all of them.
 /// </summary>
 public static partial class GameplayScene
 {
-    /// <summary>How many levels the scene holds; the level table has one record per level.</summary>
-    public const int LevelCount = 10;
+    /// <summary>How many levels the scene holds; the level table has one record per catalog row.</summary>
+    public static int LevelCount => LevelCatalog.Count;
+
+    /// <summary>The controls, as the pause dialog lists them.</summary>
+    public const string PauseKeys =
+        "CONTROLS\n" +
+        "Drive: W / S or left stick - gas and brake, A / D - steer, R - back on the road\n" +
+        "On foot: WASD or left stick - move, Shift - run, right mouse held or right stick - look and aim, left click or RT - fire, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
+        "C or Y - camera    M - map    Esc - pause";
 
     public static void Build(Engine engine)
     {
         var art = new Art();
+        var levelArt = new LevelArt();
         var render = engine.Render.Settings;
         render.fog = true;
-        render.fogColor = Color.Hex("#9FB8D0");
-        render.fogStartDistance = 60f;
-        render.fogEndDistance = 220f;
-        render.ambientLight = new Color(0.42f, 0.44f, 0.5f);
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>(l => { l.type = LightType.Directional; l.intensity = 1.1f; l.color = Color.Hex("#FFF3DD"); });
-        sun.transform.LocalRotation = MathX.FromEuler(50, -30, 0);
+        var city = EnvironmentLook.City;
+        render.fogColor = city.Fog;
+        render.fogStartDistance = city.FogStart;
+        render.fogEndDistance = city.FogEnd;
+        render.ambientLight = city.Ambient;
 
         // The camera rides a rig that keeps it above and behind the point the level controller puts it at.
         var rig = new SceneObject("CameraRig");
         rig.transform.LocalPosition = new Vector3(0, 3.6f, -8.5f);
         var camera = new SceneObject("Main Camera", rig.transform) { tag = "MainCamera" };
-        camera.AddComponent<Camera>(c => { c.backgroundColor = Color.Hex("#9FB8D0"); c.fieldOfView = 60f; });
+        camera.AddComponent<Camera>(c => { c.backgroundColor = city.Fog; c.fieldOfView = 60f; });
         camera.transform.LocalRotation = MathX.FromEuler(12, 0, 0);
 
-        var player = BuildPlayer(art);
+        // The scene's stand-in player: every level brings its own and puts this one away.
+        var player = new SceneObject("Player") { tag = "Player" };
 
+        var environments = BuildEnvironments();
+        var music = SoundsManager.instance?.GamePlayMusic;
         var levelParent = new SceneObject("LevelParent");
         var startPoints = new SceneObject("LevelPositionsParent");
         var levels = new List<LevelsData>();
         var stories = new List<string>();
-        for (var i = 0; i < LevelCount; i++)
+        foreach (var row in LevelCatalog.Levels)
         {
-            var group = new SceneObject($"Level{i + 1}", levelParent.transform);
-            var start = new SceneObject($"StartPoint{i + 1}", startPoints.transform);
-            var plan = BuildLevel(i, group, start, art);
+            var group = new SceneObject($"Level{row.Number}", levelParent.transform);
+            var start = new SceneObject($"StartPoint{row.Number}", startPoints.transform);
+            start.transform.LocalPosition = row.Start;
+            start.transform.LocalRotation = MathX.FromEuler(0, row.StartYaw, 0);
+            var site = new LevelSite(row, group, start, levelArt, EnvironmentOf(group, row, environments, music));
+            row.Build(site);
             group.SetActive(false);
-            levels.Add(new LevelsData { IfLevelConsistTime = plan.TimeLimit > 0, LevelsTime = plan.TimeLimit });
-            stories.Add(plan.Story);
+            levels.Add(new LevelsData { IfLevelConsistTime = row.TimeLimit > 0, LevelsTime = row.TimeLimit });
+            stories.Add(row.Objective);
         }
+
+        new SceneObject("Effects").AddComponent<EffectsContainer>(e => e.DropedEffect = DroppedEffectTemplate(levelArt));
 
         var ui = BuildOverlays(art);
         var managerObject = new SceneObject("GameManager");
@@ -110,31 +123,4 @@ public static partial class GameplayScene
     /// <summary>The first-run demo drive and its tutorials.</summary>
     static partial void AddDemo(Engine engine);
 
-    /// <summary>A stand-in vehicle until the driving kit brings its own: body, cabin and four wheels.</summary>
-    private static SceneObject BuildPlayer(Art art)
-    {
-        var player = new SceneObject("Player") { tag = "Player" };
-        Shape(player.transform, "Body", PrimitiveMesh.Box, new(0, 0.75f, 0), new(2f, 0.7f, 4.2f), art.PlayerPaint);
-        Shape(player.transform, "Cabin", PrimitiveMesh.Box, new(0, 1.4f, -0.3f), new(1.7f, 0.6f, 2.2f), art.Glass);
-        foreach (var (x, z) in new[] { (-1f, 1.35f), (1f, 1.35f), (-1f, -1.35f), (1f, -1.35f) })
-        {
-            var wheel = Shape(player.transform, "Wheel", PrimitiveMesh.Cylinder, new(x, 0.42f, z), new(0.84f, 0.3f, 0.84f), art.Tyre);
-            wheel.transform.LocalRotation = MathX.FromEuler(0, 0, 90);
-        }
-        return player;
-    }
-
-    /// <summary>A primitive shape under a parent, with a position, a size and a material.</summary>
-    internal static SceneObject Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 }

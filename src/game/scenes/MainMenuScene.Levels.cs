@@ -7,21 +7,6 @@ namespace Rideout.Game;
 /// <summary>The level page of the main menu: the grid, the mission stories and the start button.</summary>
 public static partial class MainMenuScene
 {
-    /// <summary>Each level's title and mission, in level order; levels past the list get a plain mission text.</summary>
-    public static readonly (string Title, string Story)[] Stories =
-    {
-        ("THE EVIDENCE RUN", "A crate of evidence waits at the old warehouse across town. Take the car up the avenue and into the warehouse yard."),
-        ("RANCH RAIDERS", "Raiders are riding on the ranch. Hold the gate, then take the horse to the farm and stop every last raider."),
-        ("QUARRY RUN", "The quarry camp needs the medicine on your ATV. Race over the ramps to the camp in ninety seconds."),
-        ("HOLD THE YARD", "They are coming for the yard. Hold out against three waves before the clock runs out."),
-        ("BACK STREETS", "The main roads are watched. Take the back streets and reach the orange marker."),
-        ("NIGHT SHIFT", "The night crew needs a driver. Make it to the orange marker at the end of the road."),
-        ("HARBOUR RUN", "The harbour gates close soon. Drive down to the orange marker by the water."),
-        ("OLD QUARTER", "Narrow streets and tight corners. Find your way to the orange marker."),
-        ("HIGHWAY", "Open road and nothing in the way. Race to the orange marker at the far end."),
-        ("LAST RIDE", "One more ride to finish the job. Reach the orange marker and the city is yours."),
-    };
-
     private static void BuildLevelPage(Transform canvas, MainMenuController menu, levelManager levels)
     {
         var bg = UiKit.Veil(canvas, "SelectionBG", UiKit.Night.WithAlpha(0.82f));
@@ -98,11 +83,10 @@ public static partial class MainMenuScene
     private static SceneObject StoryPanel(Transform card, int index)
     {
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
-        var (title, story) = index < Stories.Length
-            ? Stories[index]
-            : ("MISSION " + number, "New streets, new trouble. Ride out and finish the job.");
+        var row = LevelCatalog.Levels[index];
+        var (title, story) = (row.Title, row.Blurb);
         var panel = UiKit.Group(card, "Story" + number);
-        UiKit.Label(panel.transform, "StoryLevel" + number, "LEVEL " + number, UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.Accent)
+        UiKit.Label(panel.transform, "StoryLevel" + number, "LEVEL " + number + "  -  " + row.Environment.ToString().ToUpperInvariant() + (row.TimeLimit > 0 ? "  -  " + Clock(row.TimeLimit) : ""), UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.Accent)
             .Place(new(0, 0), new(44, 40), new(500, 44));
         var heading = UiKit.Label(panel.transform, "StoryTitle" + number, title, UiKit.HeadingSize - 8, TextAnchor.MiddleLeft, UiKit.TextLight)
             .Place(new(0, 0), new(44, 88), new(520, 80));
@@ -112,6 +96,13 @@ public static partial class MainMenuScene
             .Place(new(0, 0), new(44, 220), new(512, 300));
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    /// <summary>A time limit as the card shows it: "4:00".</summary>
+    private static string Clock(float seconds)
+    {
+        var s = (int)seconds;
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The start button: child 0 is its attention animation, off until a level is chosen.</summary>

@@ -10,7 +10,7 @@ namespace Rideout.Game;
 public static partial class MainMenuScene
 {
     /// <summary>How many level buttons the grid holds: one per playable level of the gameplay scene.</summary>
-    public static int LevelCount = GameplayScene.LevelCount;
+    public static int LevelCount => LevelCatalog.Count;
 
     public static void Build(Engine engine)
     {

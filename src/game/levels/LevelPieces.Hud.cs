@@ -4,25 +4,19 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-// Each kit level's own HUD: health and weapon (on foot) or speed (driving), the minimap in its frame,
+// Each level's own HUD: health and weapon (on foot) or speed (driving), the minimap in its frame,
 // the full-screen map, the on-screen controls with their keys, and the HUD hub that the kits reach.
-public static partial class GameplayScene
+internal static partial class LevelPieces
 {
     /// <summary>The keys and pad buttons of every level, shown along the bottom and on the pause dialog.</summary>
     public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
     public const string FootKeys = "WASD or left stick: move   Shift: run   Right mouse held or right stick: look and aim   Left click or RT: fire   Space: jump   Q: gun/bow   E: mount or get in   C: camera   M: map   Esc: pause";
 
-    /// <summary>The controls, as the pause dialog lists them.</summary>
-    public const string PauseKeys =
-        "CONTROLS\n" +
-        "Drive: W / S or left stick - gas and brake, A / D - steer, R - back on the road\n" +
-        "On foot: WASD or left stick - move, Shift - run, right mouse held or right stick - look and aim, left click or RT - fire, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
-        "C or Y - camera    M - map    Esc - pause";
-
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
-    private static void KitHud(Transform group, Art art, LevelMode mode, SceneObject player, LevelRig rig, Vector3 mapCentre)
+    public static void KitHud(LevelSite s, LevelMode mode, SceneObject player, LevelRig rig, Vector3 mapCentre)
     {
+        var group = s.Root;
         var canvas = UiKit.Canvas("KitHud", 9);
         canvas.transform.SetParent(group, false);
         var c = canvas.transform;

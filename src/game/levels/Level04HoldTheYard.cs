@@ -1,0 +1,41 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+using static Rideout.Game.LevelPieces;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Level 4, a city yard at night's end: on foot with the gun and the bow, hold the yard against
+/// three waves before the clock runs out.
+/// </summary>
+internal static class HoldTheYard
+{
+    public static void Build(LevelSite s)
+    {
+        Ground(s, Vector3.Zero, new(160, 160));
+        Walkable(s, new(0, 0, 10), new(80, 80));
+        foreach (var (x, z) in new[] { (-6f, 4f), (5f, 7f), (-3f, 14f), (8f, -2f), (-9f, -6f), (2f, 20f) })
+            Crate(s, new(x, 0, z));
+        var r = new GameRandom(2 * 7919UL);
+        for (var i = 0; i < 4; i++)
+            foreach (var side in new[] { -1f, 1f })
+                Block(s, new(side * (24 + r.Range(0f, 3f)), 0, -30 + i * 20), new(r.Range(6f, 10f), r.Range(6f, 16f), r.Range(7f, 11f)), r.Range(0, 5));
+        StartPad(s, s.Start);
+        var hero = Walker(s, s.Start);
+
+        var done = WinBanner(s, "YardHeld", "The yard is held!");
+        Waves(s, "YardWave", new[]
+        {
+            new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18) },
+            new[] { new Vector3(-8, 0, 22), new Vector3(0, 0, 24), new Vector3(8, 0, 22) },
+            new[] { new Vector3(-9, 0, 26), new Vector3(-3, 0, 28), new Vector3(3, 0, 28), new Vector3(9, 0, 26) },
+        }, new Vector3(0, 0, -5), Standard, done);
+
+        Tasks(s, "Hold the yard: clear three waves", "", "");
+        s.SetFog(30f, 140f);
+        Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 10), null, OverheadCamera(s));
+    }
+
+    public static readonly AutoplayPlan Plan = new(new Fight("YardWaves"));
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The pieces levels are built from: ground, streets, buildings and props (this file), the player's
+/// vehicles, the horse and enemies, markers and triggers, the level's cameras and HUD.
+/// </summary>
+internal static partial class LevelPieces
+{
+    /// <summary>A primitive shape under a parent, with a position, a size and a material.</summary>
+    public static SceneObject Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.LocalPosition = position;
+        o.transform.LocalScale = scale;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = mesh;
+            r.sharedMaterials = new[] { material };
+        });
+        return o;
+    }
+
+    /// <summary>A box that also blocks: a box collider of its size.</summary>
+    public static SceneObject Solid(Transform parent, string name, Vector3 position, Vector3 size, Material material)
+    {
+        var o = Shape(parent, name, PrimitiveMesh.Box, position, size, material);
+        o.AddComponent<BoxCollider>();
+        return o;
+    }
+
+    /// <summary>The level's solid ground: a slab of <paramref name="size"/> (x by z) centred on <paramref name="centre"/>.</summary>
+    public static SceneObject Ground(LevelSite s, Vector3 centre, Vector2 size) =>
+        Solid(s.Root, "Ground", centre + new Vector3(0, -0.5f, 0), new(size.X, 1, size.Y), s.Paint.Ground);
+
+    /// <summary>A road from <paramref name="from"/> to <paramref name="to"/> (straight along x or z) with its centre line.</summary>
+    public static void Road(LevelSite s, Vector3 from, Vector3 to, float width = 14f, bool lines = true)
+    {
+        var along = to - from;
+        var length = along.Length();
+        var alongX = MathF.Abs(along.X) > MathF.Abs(along.Z);
+        var mid = (from + to) / 2;
+        Shape(s.Root, "Road", PrimitiveMesh.Box, mid with { Y = 0.01f }, alongX ? new(length, 0.04f, width) : new(width, 0.04f, length), s.Paint.Road);
+        if (!lines) return;
+        var dir = along / length;
+        for (var d = 4f; d < length - 2; d += 8)
+        {
+            var p = from + dir * d;
+            Shape(s.Root, "RoadLine", PrimitiveMesh.Box, p with { Y = 0.04f }, alongX ? new(3f, 0.02f, 0.3f) : new(0.3f, 0.02f, 3f), s.Paint.Line);
+        }
+    }
+
+    /// <summary>A building with a roof; tall city ones get a band of lit windows.</summary>
+    public static SceneObject Block(LevelSite s, Vector3 centre, Vector3 size, int style)
+    {
+        var b = Solid(s.Root, "Building", centre + new Vector3(0, size.Y / 2, 0), size, s.Paint.Buildings[style % s.Paint.Buildings.Length]);
+        Shape(b.transform, "Roof", PrimitiveMesh.Box, new(0, 0.5f + 0.01f, 0), new(1.03f, 0.03f, 1.03f), s.Paint.Roof);
+        if (size.Y > 6 && s.Row.Environment == EnvironmentType.City)
+            Shape(b.transform, "Windows", PrimitiveMesh.Box, new(0, 0.1f, 0), new(1.01f, 0.08f, 0.8f), s.Art.Window);
+        return b;
+    }
+
+    /// <summary>A street lamp: a pole with a glowing head and a point light.</summary>
+    public static void StreetLamp(LevelSite s, Vector3 at, bool light = false)
+    {
+        var lamp = Solid(s.Root, "StreetLamp", at + new Vector3(0, 2.5f, 0), new(0.25f, 5f, 0.25f), s.Paint.Prop);
+        Shape(lamp.transform, "LampHead", PrimitiveMesh.Box, new(0, 0.52f, 0), new(3f, 0.05f, 2f), s.Paint.Lamp);
+        if (light) lamp.AddComponent<Light>(l => { l.type = LightType.Point; l.color = s.Look.Lamp; l.intensity = 1.2f; l.range = 14f; });
+    }
+
+    /// <summary>A street tree in a planter.</summary>
+    public static void Tree(LevelSite s, Vector3 at)
+    {
+        Solid(s.Root, "TreeTrunk", at + new Vector3(0, 1.2f, 0), new(0.4f, 2.4f, 0.4f), s.Art.Wood);
+        Shape(s.Root, "TreeTop", PrimitiveMesh.Sphere, at + new Vector3(0, 3.4f, 0), new(2.6f, 2.4f, 2.6f), s.Paint.Foliage);
+    }
+
+    /// <summary>A saguaro: a trunk and two arms.</summary>
+    public static void Cactus(LevelSite s, Vector3 at, float height = 3.2f)
+    {
+        var c = Solid(s.Root, "Cactus", at + new Vector3(0, height / 2, 0), new(0.6f, height, 0.6f), s.Paint.PropAccent);
+        Shape(c.transform, "CactusArm", PrimitiveMesh.Box, new(0.9f, 0.1f, 0), new(1.2f, 0.12f, 0.8f), s.Paint.PropAccent);
+        Shape(c.transform, "CactusArmUp", PrimitiveMesh.Box, new(1.4f, 0.25f, 0), new(0.8f, 0.3f, 0.8f), s.Paint.PropAccent);
+        Shape(c.transform, "CactusArm", PrimitiveMesh.Box, new(-0.8f, -0.05f, 0), new(1f, 0.1f, 0.8f), s.Paint.PropAccent);
+    }
+
+    /// <summary>A flat-topped red rock: a mesa far off, or a boulder close by.</summary>
+    public static void Mesa(LevelSite s, Vector3 at, Vector3 size)
+    {
+        var m = Solid(s.Root, "Mesa", at + new Vector3(0, size.Y / 2, 0), size, s.Paint.Prop);
+        Shape(m.transform, "MesaCap", PrimitiveMesh.Box, new(0, 0.5f, 0), new(1.06f, 0.06f, 1.06f), s.Paint.Roof);
+    }
+
+    public static void Rock(LevelSite s, Vector3 at, Vector3 size) =>
+        Solid(s.Root, "Rock", at + new Vector3(0, size.Y / 2, 0), size, s.Art.Rock);
+
+    public static void Crate(LevelSite s, Vector3 at, float side = 1.5f) =>
+        Solid(s.Root, "Crate", at + new Vector3(0, side / 2, 0), new(side, side, side), s.Art.Crate);
+
+    /// <summary>A parked car to drive round: solid, with a cabin.</summary>
+    public static void ParkedCar(LevelSite s, Vector3 at, int style, float yaw = 0)
+    {
+        var parked = Solid(s.Root, "ParkedCar", at + new Vector3(0, 0.8f, 0), new(2f, 1.6f, 4.2f), s.Paint.Buildings[style % s.Paint.Buildings.Length]);
+        parked.transform.LocalRotation = MathX.FromEuler(0, yaw, 0);
+        Shape(parked.transform, "ParkedCabin", PrimitiveMesh.Box, new(0, 0.6f, -0.1f), new(0.85f, 0.4f, 0.5f), s.Art.Glass);
+    }
+
+    /// <summary>A striped road barrier.</summary>
+    public static void Barrier(LevelSite s, Vector3 at, float yaw = 0)
+    {
+        var b = Solid(s.Root, "Barrier", at + new Vector3(0, 0.6f, 0), new(4f, 1.2f, 0.8f), s.Paint.PropAccent);
+        b.transform.LocalRotation = MathX.FromEuler(0, yaw, 0);
+    }
+
+    /// <summary>A straight fence from <paramref name="from"/> to <paramref name="to"/> (along x or z).</summary>
+    public static void Fence(LevelSite s, Vector3 from, Vector3 to, float height = 1.6f)
+    {
+        var mid = (from + to) / 2;
+        var d = to - from;
+        var size = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Abs(d.X), height, 0.4f) : new Vector3(0.4f, height, MathF.Abs(d.Z));
+        Solid(s.Root, "Fence", mid + new Vector3(0, height / 2, 0), size, s.Art.Fence);
+    }
+
+    /// <summary>A wall that closes the level off: high enough that nothing drives over it.</summary>
+    public static void EdgeWall(LevelSite s, Vector3 centre, Vector3 size) => Solid(s.Root, "LevelEdge", centre + new Vector3(0, size.Y / 2, 0), size, s.Paint.Roof);
+
+    /// <summary>A ground that paths are found on: the level's enemies walk its cells.</summary>
+    public static void Walkable(LevelSite s, Vector3 centre, Vector2 size, float cell = 1.5f)
+    {
+        var walkable = new SceneObject("WalkableGrid", s.Root);
+        walkable.transform.LocalPosition = centre;
+        walkable.AddComponent<NavGrid>(g => { g.size = new Vector3(size.X, 20, size.Y); g.cellSize = cell; g.agentRadius = 0.5f; });
+    }
+}
