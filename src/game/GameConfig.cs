@@ -96,6 +96,10 @@ public sealed class GameConfig
     /// <summary><see cref="EnemyCopies"/>, or 1 when it is outside its range.</summary>
     public int EnemyCopiesInRange => EnemyCopies is >= 1 and <= MaxEnemyCopies ? EnemyCopies : 1;
 
+    /// <summary>Cash the vehicle store pays for one watched video (the main menu and the weapon store pay 100).</summary>
+    [SettingRange(0, 100000)]
+    public int RewardedCoins = 200;
+
     /// <summary>The settings of the engine this config belongs to (one per engine, like a scene's controller).</summary>
     public static GameConfig Current
     {

@@ -5,7 +5,12 @@ namespace Rideout.Game.Tests;
 /// <summary>A test host running the real game scenes, with a few menu-shaped helpers.</summary>
 public sealed class MenuFixture
 {
-    public readonly TestHost Host = new(RideoutGame.Register);
+    public readonly TestHost Host;
+
+    public MenuFixture() => Host = new(RideoutGame.Register);
+
+    /// <summary>A host whose settings are <paramref name="settings"/> (a store kept in a file, say).</summary>
+    public MenuFixture(SettingsStore settings) => Host = new(RideoutGame.Register, settings: settings);
 
     public SettingsStore Store => Host.Settings;
     public int Int(string key) => Host.Settings.GetInt(key);

@@ -79,7 +79,7 @@ public sealed partial class MainMenuController : Behaviour
     protected override void Update()
     {
         if (duplicate) return;
-        if (Inputs.GetKey(Key.Escape) && !isback && !Isprivacy && isMainMenu)
+        if (Inputs.GetKeyDown(Key.Escape) && !isback && !Isprivacy && isMainMenu)
         {
             Show(ExitPanel, true);
             isback = true;

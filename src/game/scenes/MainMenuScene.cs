@@ -28,7 +28,9 @@ public static partial class MainMenuScene
         var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
         backdrop.sprite = Icons.Backdrop;
         backdrop.raycastTarget = false;
-        UiKit.Veil(canvas.transform, "BackdropVeil", UiKit.Night.WithAlpha(0.35f)).gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var veil = UiKit.Veil(canvas.transform, "BackdropVeil", UiKit.Night.WithAlpha(0.35f)).gameObject;
+        veil.GetComponent<Image>()!.raycastTarget = false;
+        menu.Backdrop.AddRange(new[] { backdrop.gameObject, veil });
 
         BuildMainPage(canvas.transform, menu);
         BuildLevelPage(canvas.transform, menu, levels);
@@ -37,6 +39,7 @@ public static partial class MainMenuScene
         BuildDialogs(dialogs.transform, menu);
         BuildSettings(dialogs.transform, menu);
         BuildCashOffer(dialogs.transform, menu);
+        BuildVehicleStore(canvas.transform, dialogs.transform, menu);
 
         var loading = UiKit.Canvas("LoadingCanvas", 50);
         BuildLoadingScreen(loading.transform, menu);
@@ -76,6 +79,10 @@ public static partial class MainMenuScene
         var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
             .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160), new(0.5f, 0.5f));
 
+        // The stores, under Play.
+        var garage = UiKit.PillButton(canvas, "Garage", "GARAGE", Icons.Coin, menu.MainToVehicleStore, UiKit.Calm, UiKit.SmallSize + 6)
+            .Place(new(0.5f, 0.55f), new(-190, 150), new(340, 96), new(0.5f, 0.5f));
+
         // The row of round buttons along the foot.
         var bar = UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f));
         var items = new (string Name, Sprite Icon, string Caption, Action Click, Color? Color)[]
@@ -93,7 +100,7 @@ public static partial class MainMenuScene
                 .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f));
         }
 
-        menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, bar.gameObject });
+        menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, garage.gameObject, bar.gameObject });
     }
 
     /// <summary>The consent panel and the ad objects the menu carries.</summary>

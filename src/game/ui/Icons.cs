@@ -28,6 +28,7 @@ public static class Icons
     public static readonly Sprite Check = Shape("check", p => MathF.Min(Segment(p, new(-0.62f, 0.02f), new(-0.18f, 0.46f)), Segment(p, new(-0.18f, 0.46f), new(0.66f, -0.42f))) - 0.13f);
     public static readonly Sprite Close = Shape("close", p => MathF.Min(Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f)), Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f))) - 0.13f);
     public static readonly Sprite Back = Shape("back", BackShape);
+    public static readonly Sprite Forward = Shape("forward", p => BackShape(new(-p.X, p.Y)));
     public static readonly Sprite Video = Shape("video", VideoShape);
     public static readonly Sprite Plus = Shape("plus", p => MathF.Min(Segment(p, new(-0.6f, 0), new(0.6f, 0)), Segment(p, new(0, -0.6f), new(0, 0.6f))) - 0.15f);
     public static readonly Sprite Hand = Shape("hand", HandShape);

@@ -1,0 +1,31 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Keyboard and gamepad browsing for the store screens: left and right (arrows, D-pad) browse, Enter
+/// (or the pad's A) buys or selects, Escape (or the pad's B) goes back or closes a dialog. A key
+/// presses the button it stands for only where the pointer could: shown and interactable.
+/// </summary>
+internal static class StoreKeys
+{
+    public static bool Left => Inputs.GetKeyDown(Key.Left) || Pad(PadButton.DpadLeft);
+    public static bool Right => Inputs.GetKeyDown(Key.Right) || Pad(PadButton.DpadRight);
+    public static bool Confirm => Inputs.GetKeyDown(Key.Enter) || Pad(PadButton.South);
+    public static bool Back => Inputs.GetKeyDown(Key.Escape) || Pad(PadButton.East);
+
+    /// <summary>Clicks <paramref name="button"/> as the pointer would; false when it is hidden or greyed.</summary>
+    public static bool Press(SceneObject? button)
+    {
+        if (button == null || !button.activeInHierarchy) return false;
+        var b = button.GetComponent<Button>();
+        if (b == null || !b.IsInteractable()) return false;
+        b.onClick.Invoke();
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="o"/> is shown.</summary>
+    public static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
+
+    private static bool Pad(PadButton b) => Engine.Current.Input.GetPadButtonDown(b);
+}
