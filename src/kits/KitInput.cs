@@ -4,10 +4,9 @@ using Rideout.Platform;
 namespace Rideout.Kits;
 
 /// <summary>
-/// The controls every kit reads, merged from the keyboard and mouse, the gamepad and the on-screen
-/// controls: WASD or the left stick moves, the mouse (with the right button held) or the right stick looks, left click or the
-/// right trigger fires, right click or the left trigger aims, Space or A jumps, Shift runs, E or X
-/// mounts and enters, Q or the right bumper changes weapon, R or Back puts a vehicle back on the road.
+/// The controls every kit reads, merged from the engine's action table (<see cref="ActionTable"/>:
+/// the keyboard, mouse and gamepad as the player bound them) and the on-screen controls. The move
+/// keys or the left stick move; the mouse (with the right button held) or the right stick looks.
 /// </summary>
 public static class KitInput
 {
@@ -47,22 +46,29 @@ public static class KitInput
 
     private static bool MouseFree => !Engine.Current.Ui.PointerOverUi && !Engine.Current.Ui.PressTaken;
 
-    public static bool Fire =>
-        (I.GetMouseButton(0) && MouseFree) || I.GetAxis("RightTrigger") > 0.5f || Held(PadAction.Fire);
+    private static ActionTable Actions => I.Actions;
 
-    public static bool Aim => I.GetMouseButton(1) || I.GetAxis("LeftTrigger") > 0.5f || Held(PadAction.Aim);
+    /// <summary>Held, where a mouse button bound to it counts only off the HUD's buttons (a click on PAUSE fires nothing).</summary>
+    private static bool HeldOffUi(InputAction a) =>
+        (Actions.HeldByKeys(a) && (Actions.Keys(a).Kind != BindingKind.Mouse || MouseFree)) || Actions.HeldByPad(a);
 
-    public static bool Run => I.GetKey(Key.LeftShift) || I.GetKey(Key.RightShift) || I.GetPadButton(PadButton.LeftStick) || Held(PadAction.Run);
+    public static bool Fire => HeldOffUi(InputAction.Fire) || Held(PadAction.Fire);
 
-    public static bool JumpDown => I.GetKeyDown(Key.Space) || I.GetPadButtonDown(PadButton.South) || Down(PadAction.Jump);
+    public static bool Aim => Actions.Held(InputAction.Aim) || Held(PadAction.Aim);
 
-    public static bool InteractDown => I.GetKeyDown(Key.E) || I.GetPadButtonDown(PadButton.West) || Down(PadAction.Interact);
+    public static bool Run => Actions.Held(InputAction.Run) || Held(PadAction.Run);
 
-    public static bool SwitchWeaponDown => I.GetKeyDown(Key.Q) || I.GetPadButtonDown(PadButton.RightBumper) || Down(PadAction.Weapon);
+    public static bool JumpDown => Actions.Down(InputAction.Jump) || Down(PadAction.Jump);
 
-    public static bool RepositionDown => I.GetKeyDown(Key.R) || I.GetPadButtonDown(PadButton.Back);
+    public static bool InteractDown => Actions.Down(InputAction.Interact) || Down(PadAction.Interact);
 
-    public static bool MapDown => I.GetKeyDown(Key.M) || I.GetPadButtonDown(PadButton.DpadUp);
+    public static bool SwitchWeaponDown => Actions.Down(InputAction.SwitchWeapon) || Down(PadAction.Weapon);
+
+    public static bool RepositionDown => Actions.Down(InputAction.Reposition);
+
+    public static bool MapDown => Actions.Down(InputAction.Map);
+
+    public static bool ChangeCameraDown => Actions.Down(InputAction.ChangeCamera);
 
     private static bool Held(PadAction a) => Pad != null && Pad.IsHeld(a);
     private static bool Down(PadAction a) => Pad != null && Pad.WentDown(a);

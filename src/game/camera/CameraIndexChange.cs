@@ -1,3 +1,4 @@
+using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -21,7 +22,7 @@ public sealed class CameraIndexChange : Behaviour
 
     protected override void Update()
     {
-        if (Inputs.GetKeyDown(Key.C) || Engine.Input.GetPadButtonDown(PadButton.North)) changeCamera();
+        if (KitInput.ChangeCameraDown) changeCamera();
     }
 
     /// <summary>Switches to the next camera (bound to the camera button).</summary>

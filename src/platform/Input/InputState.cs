@@ -24,6 +24,12 @@ public sealed class InputState
     private Vector2 rawMouseDelta;
     private float rawScroll;
     private readonly List<Key> pressQueue = new();
+    private readonly float[] prevTriggers = new float[2];
+
+    public InputState() => Actions = new ActionTable(this);
+
+    /// <summary>The actions of a level and the keys and buttons bound to them.</summary>
+    public ActionTable Actions { get; }
 
     /// <summary>Window size in pixels, for the overlay's scaling.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -89,6 +95,8 @@ public sealed class InputState
         rawMouseDelta = Vector2.Zero;
         Scroll = rawScroll;
         rawScroll = 0;
+        prevTriggers[0] = Trigger(0);
+        prevTriggers[1] = Trigger(1);
         foreach (var (k, v) in rawAxes) axes[k] = v;
         PointerPressedThroughBlock = buttons[0] && !pointerWasDown;
         pointerWasDown = buttons[0];
@@ -142,20 +150,38 @@ public sealed class InputState
     public bool GetPadButton(PadButton b) => pad[(int)b];
     public bool GetPadButtonDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
 
-    /// <summary>A named axis; "Horizontal" and "Vertical" also follow WASD and the arrow keys.</summary>
+    /// <summary>A named axis; "Horizontal" and "Vertical" also follow the move keys of <see cref="Actions"/> (WASD) and the arrow keys.</summary>
     public float GetAxis(string name)
     {
         axes.TryGetValue(name, out var v);
         switch (name)
         {
             case "Horizontal":
-                v += (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+                v += (Actions.Held(InputAction.MoveRight) || GetKey(Key.Right) ? 1f : 0f) - (Actions.Held(InputAction.MoveLeft) || GetKey(Key.Left) ? 1f : 0f);
                 break;
             case "Vertical":
-                v += (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+                v += (Actions.Held(InputAction.MoveForward) || GetKey(Key.Up) ? 1f : 0f) - (Actions.Held(InputAction.MoveBack) || GetKey(Key.Down) ? 1f : 0f);
                 break;
         }
         return name.StartsWith("Mouse", StringComparison.Ordinal) ? v : Math.Clamp(v, -1f, 1f);
+    }
+
+    private float Trigger(int side) => axes.TryGetValue(side == 0 ? "LeftTrigger" : "RightTrigger", out var v) ? v : 0f;
+
+    /// <summary>A trigger (0 left, 1 right) crossed half way this frame.</summary>
+    public bool TriggerWentDown(int side) => Trigger(side) > 0.5f && prevTriggers[side] <= 0.5f;
+
+    /// <summary>
+    /// The first key, mouse button, pad button or trigger that went down this frame, or
+    /// <see cref="Binding.None"/>: what a press-to-bind prompt listens for.
+    /// </summary>
+    public Binding FirstPressed()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++) if (GetKeyDown(k)) return Binding.Of(k);
+        for (var b = 0; b < buttons.Length; b++) if (GetMouseButtonDown(b)) return Binding.Mouse(b);
+        for (var p = (PadButton)0; p < PadButton.Count; p++) if (GetPadButtonDown(p)) return Binding.Of(p);
+        for (var t = 0; t < 2; t++) if (TriggerWentDown(t)) return Binding.Trigger(t);
+        return Binding.None;
     }
 
     /// <summary>The back key (Escape) went down this frame.</summary>
