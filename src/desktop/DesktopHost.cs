@@ -23,12 +23,16 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopDevice device;
     private readonly HttpWebService web = new();
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options, GamePaths paths)
     {
         this.options = options;
         var log = new EngineLog();
-        var paths = GamePaths.ForCurrentUser(options.DataDir);
         var (settings, file) = GameStorage.Open(paths, log);
+        if (paths.ChosenBy == null && StorageProblem(paths) is { } problem)
+        {
+            StorageNotice = problem;
+            log.Line(problem);
+        }
         logFile = file;
         device = new DesktopDevice(log);
         var automation = options.Headless || options.Frames != null;
@@ -52,6 +56,18 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>A plain sentence, shown in the window, when the game's own folders cannot be written; else null.</summary>
+    public string? StorageNotice { get; }
+
+    /// <summary>Why the system's folders for the game cannot hold its files, as a sentence for the player, or null.</summary>
+    internal static string? StorageProblem(GamePaths paths)
+    {
+        foreach (var folder in new[] { paths.ConfigFolder, paths.DataFolder }.Distinct())
+            if (FolderCheck.Problem(folder) is { } why)
+                return $"Progress and settings are not saved: the folder {folder} cannot hold the game's files ({why}).";
+        return null;
+    }
 
     /// <summary>The scene to start in: the one asked for, else "Splash", else the developer scene.</summary>
     public string StartScene =>
@@ -90,14 +106,15 @@ internal sealed class DesktopHost : IDisposable
 
     private int RunWindow(TextWriter errors)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out var held) is { } problem)
         {
             errors.WriteLine($"The game window cannot be opened: {problem}. Use --headless to run without a window.");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, Title);
+        WindowStart.Open(1280, 720, Title, reason => EndAtFailedStart(errors, reason));
+        DisplayCheck.Release(held);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("The game window could not be opened. Use --headless to run without a window.");
@@ -150,6 +167,7 @@ internal sealed class DesktopHost : IDisposable
                 scene.Draw(Engine.Render, width, height);
                 overlay.Draw(Engine.Render, new Vector2(width, height));
                 AdOverlay.Draw(Engine.Services.Ads, fonts, width, height, Engine.Input.PointerPosition);
+                if (StorageNotice != null) NoticeStrip.Draw(StorageNotice, fonts, width, height);
                 var lastFrame = options.Frames != null && frames >= options.Frames;
                 if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot, errors)) result = 1;
                 Raylib.EndDrawing();
@@ -164,6 +182,20 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>
+    /// Ends the game from inside a window start that failed: the window library would crash if it
+    /// were let go on. The settings and the log are closed first, as at any other end.
+    /// </summary>
+    private void EndAtFailedStart(TextWriter errors, string reason)
+    {
+        var sentence = $"The game window cannot be opened: {reason}. Use --headless to run without a window.";
+        errors.WriteLine(sentence);
+        errors.Flush();
+        Engine.Log.Line(sentence);
+        Dispose();
+        Environment.Exit(1);
     }
 
     /// <summary>One frame at the game's target rate; with no target (0 or less, "as fast as it goes") a sixtieth of a second.</summary>
@@ -210,8 +242,12 @@ internal sealed class DesktopHost : IDisposable
 
     public const string ConfigFileName = "rideout.cfg";
 
+    private bool disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Engine.Settings.SaveOnClose();
         analytics.Dispose();
         web.Dispose();

@@ -1,3 +1,5 @@
+using Rideout.Platform;
+
 namespace Rideout.Desktop;
 
 /// <summary>The graphics driver cannot do what the drawing needs (the scene shader did not compile, say).</summary>
@@ -20,7 +22,13 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var host = new DesktopHost(options);
+        var paths = GamePaths.ForCurrentUser(options.DataDir);
+        if (paths.ChosenBy != null && FolderCheck.Problem(paths.DataFolder) is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder {paths.DataFolder} (given by {paths.ChosenBy}) cannot hold the game's files: {problem}.");
+            return 2;
+        }
+        using var host = new DesktopHost(options, paths);
         try
         {
             return host.Run(Console.Error);

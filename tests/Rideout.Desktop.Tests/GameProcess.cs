@@ -23,7 +23,12 @@ internal static class GameProcess
         }
     }
 
-    public static Outcome Run(IEnumerable<string> args, int timeoutSeconds = 120, string? display = "keep")
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>. <paramref name="display"/> replaces DISPLAY (null
+    /// removes it); each of <paramref name="environment"/> sets a variable, or removes it when null.
+    /// </summary>
+    public static Outcome Run(IEnumerable<string> args, int timeoutSeconds = 120, string? display = "keep",
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(GameFolder, "Rideout.Desktop.dll");
         Assert.True(File.Exists(dll), $"The game is not built at {dll}.");
@@ -40,6 +45,11 @@ internal static class GameProcess
         {
             if (display == null) info.Environment.Remove("DISPLAY");
             else info.Environment["DISPLAY"] = display;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         }
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);

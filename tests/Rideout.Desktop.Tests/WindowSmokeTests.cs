@@ -6,7 +6,7 @@ namespace Rideout.Desktop.Tests;
 /// </summary>
 public class WindowSmokeTests
 {
-    private static void NeedDisplay()
+    internal static void NeedDisplay()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var required = Environment.GetEnvironmentVariable("RIDEOUT_REQUIRE_DISPLAY") == "1";
@@ -25,9 +25,10 @@ public class WindowSmokeTests
         var shot = tmp.File("shots/last frame.png");
         string[] args = { "--scene", "DevDrawing", "--frames", "120", "--screenshot", shot, "--data-dir", tmp.File("data") };
         var run = GameProcess.Run(args);
-        // A busy shared X server now and then refuses the window library's connection right after
-        // the game's own check got through; that says nothing about the game, so it gets one more go.
-        if (run.ExitCode != 0 && run.Errors.Contains("Failed to open display")) run = GameProcess.Run(args);
+        // A busy shared X server now and then refuses a connection; the game then ends with its
+        // plain sentence and exit 1 (tested below), which says nothing about the drawing, so the
+        // run gets two more goes.
+        for (var tries = 1; tries < 3 && run.ExitCode == 1 && RefusedByTheDisplay(run.Errors); tries++) run = GameProcess.Run(args);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot at the exact path asked for");
         Assert.True(File.Exists(tmp.File("data/log.txt")), "the log did not go to the data folder");
@@ -66,6 +67,37 @@ public class WindowSmokeTests
         var (sr, sg, sb) = png.At(png.Width / 2, (int)(png.Height * 0.2));
         Assert.True(sr + sg + sb > 200, $"the sky at the top centre is dark ({sr},{sg},{sb})");
     }
+
+    private static bool RefusedByTheDisplay(string errors) =>
+        errors.Contains("refused the window library's connection") || errors.Contains("cannot be reached");
+
+    [SkippableFact]
+    public void A_display_that_answers_but_cannot_give_a_window_ends_the_run_with_code_1_and_a_sentence()
+    {
+        // An X server without OpenGL (GLX) passes the game's display check, and the window library
+        // fails inside the window start: the game ends there, never with a crash.
+        using var server = XServer.StartWithout("GLX");
+        using var tmp = new TempFolder();
+        var run = GameProcess.Run(new[] { "--frames", "5", "--data-dir", tmp.Path }, display: server.Display);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Errors}");
+        const string sentence = "The game window cannot be opened: the display " ;
+        Assert.Contains(sentence + server.Display + " could not give the game an OpenGL window (GLX: GLX extension not found). Use --headless", run.Errors);
+        Assert.Contains(sentence, File.ReadAllText(tmp.File("log.txt")));
+    }
+
+    [Theory]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :7", "the display :7 refused the window library's connection (X11: Failed to open display :7)")]
+    [InlineData("GLFW: Failed to initialize GLFW", "the display :7 refused the window library's connection")]
+    [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", "the display :7 could not give the game an OpenGL window (GLX: GLX extension not found)")]
+    [InlineData("GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", "the display :7 could not give the game an OpenGL window (GLX: Failed to find a suitable GLXFBConfig)")]
+    [InlineData("GLFW: Error: 65544 Description: X11: Failed to create window", "the display :7 could not give the game an OpenGL window (X11: Failed to create window)")]
+    [InlineData("GLFW: Failed to initialize Window", "the display :7 could not give the game an OpenGL window")]
+    [InlineData("GLFW: Error: 65544 Description: X11: Failed to set the window icon", null)]
+    [InlineData("GLFW: Error: 65548 Description: Wayland: The platform does not support setting the window position", null)]
+    [InlineData("DISPLAY: Trying to enable VSYNC", null)]
+    [InlineData("GLFW: Error: nonsense", null)]
+    public void Window_library_messages_that_mean_no_window_give_a_plain_reason(string message, string? reason) =>
+        Assert.Equal(reason, WindowStart.FailureReason(message, ":7"));
 
     [Fact]
     public void Headless_runs_the_same_loop_without_a_window_and_ends_by_itself()

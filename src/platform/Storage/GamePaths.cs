@@ -25,6 +25,12 @@ public sealed class GamePaths
         DataFolder = Path.GetFullPath(dataFolder);
     }
 
+    /// <summary>
+    /// What named the one folder for all the game's files ("--data-dir" or the variable), or null
+    /// when the folders follow the system's conventions.
+    /// </summary>
+    public string? ChosenBy { get; init; }
+
     /// <summary>The folder of the settings file.</summary>
     public string ConfigFolder { get; }
 
@@ -51,8 +57,8 @@ public sealed class GamePaths
     /// </summary>
     public static GamePaths Resolve(string? dataDir, Func<string, string?> env, HostSystem system, string home)
     {
-        var single = NonEmpty(dataDir) ?? NonEmpty(env(DataDirVariable));
-        if (single != null) return new GamePaths(single, single);
+        if (NonEmpty(dataDir) is { } given) return new GamePaths(given, given) { ChosenBy = "--data-dir" };
+        if (NonEmpty(env(DataDirVariable)) is { } variable) return new GamePaths(variable, variable) { ChosenBy = DataDirVariable };
 
         switch (system)
         {
