@@ -66,23 +66,3 @@ internal static class GameProcess
         return new Outcome(p.ExitCode, output.Result, errors.Result);
     }
 }
-
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
-internal sealed class TempFolder : IDisposable
-{
-    public TempFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "rideout-desktop-test-" + System.IO.Path.GetRandomFileName());
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}

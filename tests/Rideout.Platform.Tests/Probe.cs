@@ -18,24 +18,3 @@ internal sealed class Probe : Behaviour
     protected internal override void OnDisable() => Note("OnDisable");
     protected internal override void OnDestroy() => Note("OnDestroy");
 }
-
-/// <summary>Counts frames and physics steps, nothing else.</summary>
-internal sealed class Counter : Behaviour
-{
-    public int Frames, Steps, Calls;
-    protected internal override void Update() => Frames++;
-    protected internal override void FixedUpdate() => Steps++;
-    public void Tick() => Calls++;
-}
-
-/// <summary>Runs one routine that records when it finished.</summary>
-internal sealed class Waiter : Behaviour
-{
-    public double? FinishedAt;
-
-    public IEnumerator Wait(object wait)
-    {
-        yield return wait;
-        FinishedAt = Engine.Time.Clock;
-    }
-}

@@ -1,6 +1,6 @@
-namespace Rideout.Platform.Tests;
+namespace Rideout.Tests;
 
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
+/// <summary>A fresh folder under the system's temp folder, removed with everything in it; every test project links this one file.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()

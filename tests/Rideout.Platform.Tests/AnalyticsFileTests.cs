@@ -1,17 +1,16 @@
 using Rideout.Platform;
 
-namespace Rideout.Game.Tests;
+namespace Rideout.Platform.Tests;
 
 public sealed class AnalyticsFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rideout-analytics-" + Path.GetRandomFileName());
+    private readonly TempFolder tmp = new();
     private DateTimeOffset now = new(2026, 12, 23, 7, 40, 0, 250, TimeSpan.FromHours(1));
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    // the data folder does not exist yet: the analytics file makes it
+    private string folder => tmp.File("data");
+
+    public void Dispose() => tmp.Dispose();
 
     private static Dictionary<string, object> One(string key, object value) => new() { [key] = value };
 

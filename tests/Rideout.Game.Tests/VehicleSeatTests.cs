@@ -1,0 +1,82 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class VehicleSeatTests
+{
+    [Fact]
+    public void On_the_ranch_the_player_gets_into_the_ATV_with_E_drives_it_and_gets_out_beside_it()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var gm = host.Gm();
+        var hero = gm.Player!;
+        var atv = Ranch.Atv(host);
+        var seat = atv.GetComponent<VehicleSeat>()!;
+        host.Run(1.2, 0.02f);
+        Assert.False(seat.Occupied);
+        Assert.Equal("Untagged", atv.tag);
+        Assert.False(atv.GetComponent<VehicleController>()!.controlled);
+
+        Ranch.WalkUpAndPressE(host, hero, atv);
+        Assert.True(seat.Occupied);
+        Assert.False(hero.activeSelf);
+        Assert.Same(atv, gm.Player);
+        Assert.Equal("Player", atv.tag);
+        Assert.Same(atv, gm.MainCamera!.GetComponent<CameraController>()!.target);
+        Assert.False(gm.MainCamera.GetComponent<ThirdPersonCamera>()!.enabled);
+
+        var from = atv.transform.Position;
+        host.Input.SetKey(Key.W, true);
+        host.Run(1.5, 0.02f);
+        host.Input.SetKey(Key.W, false);
+        host.Run(1.5, 0.02f);
+        Assert.True(Vector3.Distance(from, atv.transform.Position) > 8f);
+
+        host.Tap(Key.E);
+        Assert.False(seat.Occupied);
+        Assert.True(hero.activeSelf);
+        Assert.Same(hero, gm.Player);
+        Assert.True(Vector3.Distance(hero.transform.Position, atv.transform.TransformPoint(seat.exitOffset)) < 0.2f);
+        Assert.True(gm.MainCamera.GetComponent<ThirdPersonCamera>()!.enabled);
+        Assert.Equal("Untagged", atv.tag);
+        host.Run(0.5, 0.02f);
+        Assert.True(hero.activeSelf); // the same press did not take the player straight back in
+    }
+
+    [Fact]
+    public void Guards_go_after_the_player_who_gets_out_of_the_ATV_not_the_empty_ATV()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var hero = host.Gm().Player!;
+        var atv = Ranch.Atv(host);
+        var raider = host.Object("Level2").FindInChildren("Raiders")!.transform.GetChild(0).gameObject.GetComponent<EnemyAI>()!;
+        host.Run(1.2, 0.02f);
+        Assert.Same(hero, raider.Target);
+
+        Ranch.WalkUpAndPressE(host, hero, atv);
+        host.Run(0.1, 0.02f);
+        Assert.Same(atv, raider.Target);
+        host.Tap(Key.E);
+        host.Run(0.1, 0.02f);
+        Assert.Same(hero, raider.Target);
+    }
+
+    [Fact]
+    public void The_overhead_camera_follows_the_player_into_the_ATV_and_out_again()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var hero = host.Gm().Player!;
+        var atv = Ranch.Atv(host);
+        var overhead = host.Object("Level2").FindInChildren("OverheadCamera")!.GetComponent<SmoothFollowCamera>()!;
+        host.Run(1.2, 0.02f);
+        Assert.Same(hero.transform, overhead.target);
+
+        Ranch.WalkUpAndPressE(host, hero, atv);
+        Assert.Same(atv.transform, overhead.target);
+        host.Run(0.1, 0.02f);
+        host.Tap(Key.E);
+        Assert.Same(hero.transform, overhead.target);
+    }
+}
