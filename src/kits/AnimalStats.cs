@@ -34,8 +34,11 @@ public sealed class AnimalStats : Behaviour
     }
 }
 
-/// <summary>The animal's damage entry: weapons and the game's hit forwarding call it.</summary>
-public sealed class AnimalDamageable : Behaviour, IDamageable
+/// <summary>
+/// The animal kit's damage entry. The shooter kit's weapons do not know it: the game forwards their
+/// hits to it (and <see cref="TakeDamage"/> is the kit's own short form).
+/// </summary>
+public sealed class AnimalDamageable : Behaviour
 {
     public AnimalStats? stats;
 

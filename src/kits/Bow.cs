@@ -77,9 +77,10 @@ public sealed class Arrow : Behaviour
             transform.Position = hit.point;
             Landed = true;
             var target = hit.collider.GetComponentInParent<IDamageable>();
+            target?.TakeDamage(damage, shooter);
+            shooter?.GetComponent<ShooterWeapons>()?.onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, damage, shooter));
             if (target != null)
             {
-                target.TakeDamage(damage, shooter);
                 Destroy(gameObject, 0.05f);
                 return;
             }

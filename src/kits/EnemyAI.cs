@@ -31,6 +31,9 @@ public sealed class EnemyAI : Behaviour
     /// <summary>Set when another component gives the agent its patrol destinations: on patrol the AI only sets the pace.</summary>
     public bool patrolsByWaypoints;
 
+    /// <summary>Raised for every shot of its that finds its mark.</summary>
+    public UiEvent<ShotHit> onHit { get; } = new();
+
     private NavAgent? agent;
     private SceneObject? target;
     private int patrolIndex;
@@ -157,7 +160,11 @@ public sealed class EnemyAI : Behaviour
         if (Physics.Linecast(eye, aim + (aim - eye) * 0.05f, out var hit, KitLayers.EnemyShots))
         {
             end = hit.point;
-            if (hits) hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(attackDamage, gameObject);
+            if (hits)
+            {
+                hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(attackDamage, gameObject);
+                onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, attackDamage, gameObject));
+            }
         }
         Tracer.Spawn(eye, end, tracerMaterial);
     }

@@ -5,7 +5,7 @@ using Rideout.Platform;
 namespace Rideout.Kits;
 
 /// <summary>
-/// An enemy's health. At zero the enemy falls, its AI stops, and after <see cref="clearDelay"/> its
+/// An enemy's health. At zero the enemy falls (its body's own fall, or tipped over), its AI stops, and after <see cref="clearDelay"/> its
 /// fighting parts are removed and a <see cref="DestroyAfterDelay"/> takes the body away.
 /// </summary>
 public sealed class EnemyHealth : Behaviour, IDamageable
@@ -41,8 +41,12 @@ public sealed class EnemyHealth : Behaviour, IDamageable
         onDeath.Invoke();
         if (GetComponent<EnemyAI>() is { } ai) ai.enabled = false;
         if (GetComponent<NavAgent>() is { } agent) agent.enabled = false;
-        transform.Rotation = transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        transform.Position += Vector3.UnitY * 0.3f;
+        // A body with bones plays its own fall; a plain shape is tipped over.
+        if (GetComponent<BodyAnimator>() == null)
+        {
+            transform.Rotation = transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            transform.Position += Vector3.UnitY * 0.3f;
+        }
         StartCoroutine(Clear());
     }
 

@@ -31,6 +31,9 @@ public sealed class ShooterWeapons : Behaviour
     public Transform? aimCamera;
     public Material? tracerMaterial;
 
+    /// <summary>Raised for every shot and arrow that strikes anything, after the kit's own damage.</summary>
+    public UiEvent<ShotHit> onHit { get; } = new();
+
     private float nextShot;
     private bool switchQueued;
     private readonly List<SceneObject> candidates = new();
@@ -100,6 +103,7 @@ public sealed class ShooterWeapons : Behaviour
         {
             end = hit.point;
             hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(gunDamage, gameObject);
+            onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, gunDamage, gameObject));
         }
         Tracer.Spawn(muzzle, end, tracerMaterial);
     }

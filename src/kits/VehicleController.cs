@@ -38,6 +38,9 @@ public sealed class VehicleController : Behaviour
     private bool againstWall;
 
     public float Speed => speed;
+
+    /// <summary>The steering input of the last physics step, -1 (full left) to 1 (full right).</summary>
+    public float Steer { get; private set; }
     public int Repositions { get; private set; }
 
     /// <summary>The defaults for a kind: the ATV is slower and turns sharper.</summary>
@@ -64,6 +67,7 @@ public sealed class VehicleController : Behaviour
         var dt = Time.fixedDeltaTime;
         var input = controlled ? KitInput.Move : Vector2.Zero;
         var throttle = input.Y;
+        Steer = Math.Clamp(input.X, -1f, 1f);
         if (throttle > 0.05f)
             speed = speed < 0 ? MathX.MoveTowards(speed, 0, braking * dt) : MathX.MoveTowards(speed, maxSpeed * throttle, acceleration * dt);
         else if (throttle < -0.05f)

@@ -17,9 +17,6 @@ public static class ActorSpawns
         public static readonly Material DroneArm = new("drone arm", Color.Hex("#1D2127"));
         public static readonly Material Rotor = new("rotor", Color.Hex("#AEB6C2"));
         public static readonly Material DroneEye = new("drone eye", Color.Hex("#FF3B30")) { emissionColor = Color.Hex("#FF3B30"), unlit = true };
-        public static readonly Material GuardCoat = new("guard coat", Color.Hex("#B3262E"));
-        public static readonly Material GuardHead = new("guard head", Color.Hex("#3A1F1F"));
-        public static readonly Material Gun = new("guard gun", Color.Hex("#202226"));
         public static readonly Material Tracer = new("guard tracer", Color.Hex("#FF6A4D")) { unlit = true };
         public static readonly Material Glass = new("traffic glass", Color.Hex("#2A3A4E"));
         public static readonly Material Tyre = new("traffic tyre", Color.Hex("#1B1B1F"));
@@ -81,9 +78,6 @@ public static class ActorSpawns
     {
         var enemy = new SceneObject("Enemy", parent) { tag = "Enemy", layer = KitLayers.Enemy };
         enemy.transform.LocalPosition = at;
-        Part(enemy.transform, "EnemyBody", PrimitiveMesh.Capsule, new(0, 1f, 0), new(0.8f, 1f, 0.8f), Looks.GuardCoat);
-        Part(enemy.transform, "EnemyHead", PrimitiveMesh.Sphere, new(0, 2.2f, 0), new(0.55f, 0.55f, 0.55f), Looks.GuardHead);
-        Part(enemy.transform, "EnemyGun", PrimitiveMesh.Box, new(0.35f, 1.3f, 0.4f), new(0.1f, 0.12f, 0.6f), Looks.Gun);
         enemy.AddComponent<CapsuleCollider>(c => { c.radius = 0.45f; c.height = 2.4f; c.center = new Vector3(0, 1.2f, 0); });
         enemy.AddComponent<NavAgent>(a => { a.speed = 3.5f; a.angularSpeed = 360f; });
         enemy.AddComponent<EnemyAI>(ai => ai.tracerMaterial = Looks.Tracer);
@@ -93,6 +87,7 @@ public static class ActorSpawns
         enemy.AddComponent<NavWayPoints>(w => w.wayPoints = points);
         var health = enemy.AddComponent<EnemyHealth>();
         health.onDeath.AddListener(() => gameManager.instance?.OnEnemyKill());
+        ActorBodies.Guard(enemy);
         return health;
     }
 
@@ -114,6 +109,7 @@ public static class ActorSpawns
         var points = Points(parent, "TrafficPoint", route);
         // Next waypoint when within a car's length; the first one is where it starts, so it heads for the second.
         car.AddComponent<WayPoints>(w => { w.wayPoints = points; w.speed = speed; w.Stop = 2.5f; });
+        ActorBodies.Wheels(car);
         return car;
     }
 

@@ -33,6 +33,7 @@ internal static partial class LevelPieces
         }
         car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); m.stepOffset = 0.35f; });
         car.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.Car));
+        ActorBodies.Wheels(car);
         car.AddComponent<VehicleSeat>(seat => seat.startsOccupied = occupied);
         return car;
     }
@@ -45,8 +46,7 @@ internal static partial class LevelPieces
         Shape(atv.transform, "Frame", PrimitiveMesh.Box, new(0, 0.8f, 0), new(1.2f, 0.45f, 2f), art.AtvPaint);
         Shape(atv.transform, "Seat", PrimitiveMesh.Box, new(0, 1.15f, -0.3f), new(0.6f, 0.25f, 0.9f), art.Tyre);
         var driverModel = new SceneObject("DriverModel", atv.transform);
-        Shape(driverModel.transform, "Rider", PrimitiveMesh.Capsule, new(0, 1.8f, -0.2f), new(0.6f, 0.55f, 0.6f), art.Jacket);
-        Shape(driverModel.transform, "RiderHead", PrimitiveMesh.Sphere, new(0, 2.5f, -0.15f), new(0.38f, 0.38f, 0.38f), art.Skin);
+        ActorBodies.Rider(driverModel.transform, new Vector3(0, 1.32f, -0.35f));
         Shape(atv.transform, "Bars", PrimitiveMesh.Box, new(0, 1.35f, 0.65f), new(1f, 0.08f, 0.08f), art.Tyre);
         foreach (var (x, z) in new[] { (-0.75f, 0.75f), (0.75f, 0.75f), (-0.75f, -0.75f), (0.75f, -0.75f) })
         {
@@ -56,6 +56,7 @@ internal static partial class LevelPieces
         atv.AddComponent<CharacterMover>(m => { m.radius = 0.95f; m.height = 1.9f; m.center = new Vector3(0, 0.95f, 0); m.stepOffset = 0.45f; m.slopeLimit = 50f; });
         var hook = atv.AddComponent<CustomInputForATV>(c => c.StartPosition = s.StartPoint);
         var drive = atv.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.ATV));
+        ActorBodies.Wheels(atv);
         drive.onReposition.AddListener(hook.OnReposition);
         atv.AddComponent<VehicleSeat>(seat => { seat.startsOccupied = occupied; seat.driverModel = driverModel; });
         return atv;
@@ -69,23 +70,11 @@ internal static partial class LevelPieces
         var p = new SceneObject("Hero", s.Root) { tag = "Player", layer = KitLayers.Player };
         p.transform.LocalPosition = at;
         p.transform.LocalRotation = MathX.FromEuler(0, yaw, 0);
-        Shape(p.transform, "Legs", PrimitiveMesh.Box, new(0, 0.45f, 0), new(0.45f, 0.9f, 0.3f), art.Trousers);
-        Shape(p.transform, "Torso", PrimitiveMesh.Box, new(0, 1.2f, 0), new(0.6f, 0.7f, 0.35f), art.Jacket);
-        Shape(p.transform, "Head", PrimitiveMesh.Sphere, new(0, 1.75f, 0), new(0.34f, 0.34f, 0.34f), art.Skin);
-        var gun = new SceneObject("Gun", p.transform);
-        Shape(gun.transform, "GunBody", PrimitiveMesh.Box, new(0.32f, 1.25f, 0.35f), new(0.1f, 0.14f, 0.6f), art.Gun);
-        var bow = new SceneObject("Bow", p.transform);
-        Shape(bow.transform, "BowStave", PrimitiveMesh.Box, new(-0.35f, 1.3f, 0.3f), new(0.06f, 1.2f, 0.08f), art.Wood);
-        bow.AddComponent<Bow>();
-        bow.AddComponent<BowCustom>();
-        bow.SetActive(false);
         p.AddComponent<CharacterMover>(m => { m.radius = 0.35f; m.height = 1.8f; m.center = new Vector3(0, 0.9f, 0); });
         p.AddComponent<PlayerHealth>();
         p.AddComponent<ThirdPersonController>();
         p.AddComponent<ShooterWeapons>(w =>
         {
-            w.gunObject = gun;
-            w.bowObject = bow;
             w.tracerMaterial = art.Tracer;
             w.hasGun = given.HasFlag(GivenWeapons.Gun);
             w.hasBow = given.HasFlag(GivenWeapons.Bow);
@@ -94,6 +83,7 @@ internal static partial class LevelPieces
         p.AddComponent<Rider>();
         p.AddComponent<Driver>();
         p.AddComponent<MountTriggerCheck>();
+        ActorBodies.Hero(p);
         return p;
     }
 
@@ -103,13 +93,6 @@ internal static partial class LevelPieces
         var h = new SceneObject("Horse", s.Root) { layer = KitLayers.Animal };
         h.transform.LocalPosition = at;
         h.transform.LocalRotation = MathX.FromEuler(0, yaw, 0);
-        Shape(h.transform, "HorseBody", PrimitiveMesh.Box, new(0, 1.25f, 0), new(0.8f, 0.8f, 2f), art.HorseCoat);
-        Shape(h.transform, "HorseNeck", PrimitiveMesh.Box, new(0, 1.85f, 1f), new(0.4f, 0.9f, 0.45f), art.HorseCoat).transform.LocalRotation = MathX.FromEuler(-30, 0, 0);
-        Shape(h.transform, "HorseHead", PrimitiveMesh.Box, new(0, 2.2f, 1.4f), new(0.35f, 0.35f, 0.75f), art.HorseCoat);
-        Shape(h.transform, "HorseMane", PrimitiveMesh.Box, new(0, 2.05f, 0.85f), new(0.12f, 0.7f, 0.4f), art.Mane);
-        Shape(h.transform, "Saddle", PrimitiveMesh.Box, new(0, 1.7f, -0.1f), new(0.85f, 0.12f, 0.7f), art.Saddle);
-        foreach (var (x, z) in new[] { (-0.28f, 0.75f), (0.28f, 0.75f), (-0.28f, -0.75f), (0.28f, -0.75f) })
-            Shape(h.transform, "Leg", PrimitiveMesh.Box, new(x, 0.45f, z), new(0.18f, 0.9f, 0.18f), art.HorseCoat);
         h.AddComponent<CharacterMover>(m => { m.radius = 0.6f; m.height = 2f; m.center = new Vector3(0, 1f, 0); });
         h.AddComponent<AnimalStats>();
         h.AddComponent<AnimalDamageable>();
@@ -117,6 +100,7 @@ internal static partial class LevelPieces
         var zone = new SceneObject("MountZone", h.transform) { tag = "Mount", layer = 2 };
         zone.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 2.6f; c.center = new Vector3(0, 1, 0); });
         zone.AddComponent<MountZone>();
+        ActorBodies.Horse(h);
         return h;
     }
 
@@ -150,9 +134,6 @@ internal static partial class LevelPieces
         var enemy = new SceneObject("Enemy", parent) { tag = "Enemy", layer = KitLayers.Enemy };
         enemy.transform.LocalPosition = at;
         enemy.transform.LocalRotation = MathX.FromEuler(0, 180, 0);
-        Shape(enemy.transform, "EnemyBody", PrimitiveMesh.Capsule, new(0, 1f, 0), new(0.8f, 1f, 0.8f), art.Enemy);
-        Shape(enemy.transform, "EnemyHead", PrimitiveMesh.Sphere, new(0, 2.2f, 0), new(0.55f, 0.55f, 0.55f), art.EnemyHead);
-        Shape(enemy.transform, "EnemyGun", PrimitiveMesh.Box, new(0.35f, 1.3f, 0.4f), new(0.1f, 0.12f, 0.6f), art.Gun);
         enemy.AddComponent<CapsuleCollider>(c => { c.radius = 0.45f; c.height = 2.4f; c.center = new Vector3(0, 1.2f, 0); });
         enemy.AddComponent<NavAgent>(a => { a.speed = 3.5f; a.angularSpeed = 360f; });
         var points = new List<Transform>();
@@ -172,6 +153,7 @@ internal static partial class LevelPieces
         });
         var health = enemy.AddComponent<EnemyHealth>(h => h.maxHealth = toughness.Health);
         health.onDeath.AddListener(() => gameManager.instance?.OnEnemyKill());
+        ActorBodies.Guard(enemy);
         return health;
     }
 

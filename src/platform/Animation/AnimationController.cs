@@ -102,7 +102,7 @@ public sealed class AnimationController : Behaviour
 
     public void Play(int layerIndex, string stateName) => Play(layerIndex, layers[layerIndex].IndexOf(stateName));
 
-    // ---- IK goals (kept until changed) ----
+    // ---- IK goals (each pass starts them at the animated limb ends; weights are kept until changed) ----
 
     public void SetIKPosition(IKGoal goal, Vector3 position) => ikPositions[(int)goal] = position;
     public void SetIKRotation(IKGoal goal, Quaternion rotation) => ikRotations[(int)goal] = rotation;
@@ -265,12 +265,21 @@ public sealed class AnimationController : Behaviour
 
     private void RunIK()
     {
+        var r = rig!;
+        // Each pass starts with every goal where the animation put its limb's end, so a listener
+        // that raises a weight without placing the goal holds the limb as it is animated.
+        for (var g = 0; g < 4; g++)
+        {
+            if (!r.HasLimb((IKGoal)g)) continue;
+            var end = r.Bone(r.LimbOf((IKGoal)g).End);
+            ikPositions[g] = end.Position;
+            ikRotations[g] = end.Rotation;
+        }
         for (var i = 0; i < ikListeners.Length; i++)
         {
             try { ikListeners[i].OnAnimatorIK(0); }
             catch (Exception e) { Engine.Log.Exception(e, ToString()); }
         }
-        var r = rig!;
         for (var g = 0; g < 4; g++)
         {
             var goal = (IKGoal)g;
