@@ -53,8 +53,9 @@ internal static class AdOverlay
 
     private static void DrawBanner(BannerView banner, FontCache fonts, int width, int height, float scale)
     {
-        var h = banner.Size.HeightFor(height) * MathF.Max(1f, scale * 0.8f);
-        var top = banner.Position == AdPosition.Top ? 0f : height - h;
+        var strip = AdLayout.Banner(banner, new Vector2(width, height));
+        var h = strip.height;
+        var top = strip.y;
         Raylib.DrawRectangleRec(new Rectangle(0, top, width, h), Card);
         Raylib.DrawRectangleRec(new Rectangle(0, banner.Position == AdPosition.Top ? top + h - 2 : top, width, 2), Badge);
         var x = DrawBadge(fonts, new Vector2(10 * scale, top + h / 2), h * 0.42f) + 12 * scale;

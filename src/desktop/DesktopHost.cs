@@ -15,6 +15,12 @@ namespace Rideout.Desktop;
 internal sealed class DesktopHost : IDisposable
 {
     public const string Title = "Rideout";
+
+    /// <summary>
+    /// The smallest window the game allows: half the layout's 1920x1080, where the smallest labels
+    /// are still read. Every screen is laid out to fit any shape at or above it.
+    /// </summary>
+    public const int MinimumWidth = 960, MinimumHeight = 540;
     private const float LongestFrame = 0.25f;
 
     private readonly DesktopOptions options;
@@ -121,7 +127,7 @@ internal sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var result = 0;
         using (var textures = new TextureCache())
         using (var fonts = new FontCache(AppContext.BaseDirectory))

@@ -8,6 +8,7 @@ public static class RideoutGame
     public const string Splash = "Splash";
     public const string MainMenu = "MainMenu";
     public const string Gameplay = "Gameplay";
+    public const string WeaponStore = "WeaponStore";
 
     /// <summary>Registers "Splash" 0, "MainMenu" 1 and "Gameplay" 2, then the others, and hands the kits the game's hooks.</summary>
     public static void Register(Engine engine) => Register(engine, new GameConfig());
@@ -20,5 +21,6 @@ public static class RideoutGame
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Gameplay, GameplayScene.Build);
+        engine.Scenes.Register(WeaponStore, WeaponStoreScene.Build);
     }
 }

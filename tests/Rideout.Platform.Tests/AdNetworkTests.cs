@@ -228,6 +228,27 @@ public class AdNetworkTests
         Assert.Null(ads.VisibleBanner);
     }
 
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    [InlineData(960, 1600)]
+    [InlineData(2560, 540)]
+    public void The_banner_strip_keeps_one_height_in_overlay_terms_at_every_window_shape(int w, int h)
+    {
+        // The menus keep 100 overlay pixels free at the top for it.
+        var (_, ads) = Start();
+        var screen = new System.Numerics.Vector2(w, h);
+        var strip = AdLayout.Banner(ads.CreateBanner("strip", AdSize.SmartBanner, AdPosition.Top), screen);
+        Assert.Equal(0f, strip.y);
+        Assert.Equal(w, strip.width);
+        var overlayPixels = strip.height / Canvas.ScaleFor(screen);
+        Assert.InRange(overlayPixels, 60f, 96f);
+        var bottom = AdLayout.Banner(ads.CreateBanner("low", AdSize.Banner, AdPosition.Bottom), screen);
+        Assert.Equal(h, bottom.y + bottom.height, 3);
+    }
+
     [Fact]
     public void Starting_reports_completion_on_the_loop_once_per_call()
     {

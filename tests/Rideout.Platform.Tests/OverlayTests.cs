@@ -54,6 +54,21 @@ public class OverlayTests
         Assert.Equal(new RectF(1920 - 50 - 80, 1080 - 50 - 80, 80, 80), corner);
     }
 
+    [Theory]
+    [InlineData(960, 540, 1920, 1080)]
+    [InlineData(3840, 2160, 1920, 1080)]
+    [InlineData(960, 1600, 1920, 3200)]
+    [InlineData(2560, 540, 5120, 1080)]
+    public void A_window_of_any_shape_holds_the_whole_reference_area_and_corners_stay_in_their_corners(int w, int h, float layoutW, float layoutH)
+    {
+        var f = new Fixture();
+        f.Host.Input.ScreenSize = new Vector2(w, h);
+        var canvas = f.Host.Object("Canvas").GetComponent<Canvas>()!;
+        Assert.Equal(new RectF(0, 0, layoutW, layoutH), canvas.LayoutRect);
+        var corner = f.Host.Object("MusicToggle").GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(new RectF(layoutW - 130, layoutH - 130, 80, 80), corner);
+    }
+
     [Fact]
     public void A_click_on_a_button_fires_it_once_and_a_release_elsewhere_does_not()
     {

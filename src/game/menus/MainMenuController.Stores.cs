@@ -45,4 +45,11 @@ public sealed partial class MainMenuController
         foreach (var o in Backdrop) o.SetActive(true);
         MainToLevelsNext();
     }
+
+    /// <summary>The main page's weapon store button: loads the weapon store scene.</summary>
+    public void MainToWeaponStore()
+    {
+        buttonClick();
+        Scenes.LoadScene(RideoutGame.WeaponStore);
+    }
 }

@@ -82,6 +82,8 @@ public static partial class MainMenuScene
         // The stores, under Play.
         var garage = UiKit.PillButton(canvas, "Garage", "GARAGE", Icons.Coin, menu.MainToVehicleStore, UiKit.Calm, UiKit.SmallSize + 6)
             .Place(new(0.5f, 0.55f), new(-190, 150), new(340, 96), new(0.5f, 0.5f));
+        var armoury = UiKit.PillButton(canvas, "Weapons", "WEAPONS", Icons.Coin, menu.MainToWeaponStore, UiKit.Calm, UiKit.SmallSize + 6)
+            .Place(new(0.5f, 0.55f), new(190, 150), new(340, 96), new(0.5f, 0.5f));
 
         // The row of round buttons along the foot.
         var bar = UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f));
@@ -100,7 +102,7 @@ public static partial class MainMenuScene
                 .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f));
         }
 
-        menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, garage.gameObject, bar.gameObject });
+        menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, garage.gameObject, armoury.gameObject, bar.gameObject });
     }
 
     /// <summary>The consent panel and the ad objects the menu carries.</summary>

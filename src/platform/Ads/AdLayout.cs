@@ -8,8 +8,25 @@ namespace Rideout.Platform;
 /// </summary>
 public static class AdLayout
 {
-    /// <summary>How much larger than at 720 pixels high the advert is drawn (never under half).</summary>
-    public static float Scale(Vector2 screen) => MathF.Max(0.5f, screen.Y / 720f);
+    /// <summary>
+    /// How much larger than in a 1280x720 window the advert is drawn (never under half): the
+    /// smaller of the two ratios, so a tall or a wide window does not blow it up past its edges.
+    /// </summary>
+    public static float Scale(Vector2 screen) => MathF.Max(0.5f, MathF.Min(screen.X / 1280f, screen.Y / 720f));
+
+    /// <summary>The tallest banner, in pixels of a 1280x720 window: the menus keep that much free at the top.</summary>
+    public const float BannerMostPoints = 64f;
+
+    /// <summary>
+    /// The banner's strip across the window: the network's height for the window (counted in
+    /// pixels of a 1280x720 window), at most <see cref="BannerMostPoints"/>, at the top or bottom edge.
+    /// </summary>
+    public static RectF Banner(BannerView banner, Vector2 screen)
+    {
+        var s = Scale(screen);
+        var h = MathF.Min(banner.Size.HeightFor(screen.Y / s), BannerMostPoints) * s;
+        return new RectF(0, banner.Position == AdPosition.Top ? 0 : screen.Y - h, screen.X, h);
+    }
 
     /// <summary>The close button: the window's top right corner.</summary>
     public static RectF CloseButton(Vector2 screen)

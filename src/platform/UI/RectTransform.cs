@@ -76,8 +76,10 @@ public sealed class RectTransform : Behaviour
 }
 
 /// <summary>
-/// An overlay drawn over the 3D view, laid out at 1920x1080 and scaled to the window: the layout
-/// keeps the reference height's share of the window, matching width and height half and half.
+/// An overlay drawn over the 3D view, laid out at 1920x1080 and scaled to the window so that the
+/// whole 1920x1080 area always fits: a window of another shape gets a layout area that is larger
+/// in one direction (taller for a tall window, wider for a wide one), never smaller in either, so
+/// nothing placed inside the reference area leaves the window.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -96,18 +98,11 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>How far the scale follows width (0) or height (1).</summary>
-    public float matchWidthOrHeight = 0.5f;
-
     internal override void OnLiveChanged(bool live) => Engine.Render.Track(this, live);
 
     /// <summary>Window pixels per layout pixel for a window of this size.</summary>
-    public float ScaleFor(Vector2 screen)
-    {
-        var lw = MathF.Log2(screen.X / ReferenceWidth);
-        var lh = MathF.Log2(screen.Y / ReferenceHeight);
-        return MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
-    }
+    public static float ScaleFor(Vector2 screen) =>
+        MathF.Max(1e-3f, MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight));
 
     public float Scale => ScaleFor(Engine.Input.ScreenSize);
 
