@@ -41,10 +41,8 @@ public class LevelPlayClockTests
         var host = Timed();
         var gm = host.Gm();
         var pulse = host.Object("TimerTxt").GetComponent<Animator>()!;
-        host.Run(Limit - 45);
-        Assert.False(host.Shown("WatchVideoBtn"));
-        host.Run(15.5);
-        Assert.True(host.Shown("WatchVideoBtn"));   // fewer than 30 s left
+        host.Run(Limit - 15);
+        Assert.False(host.Shown("WatchVideoBtn"));   // fewer than 30 s left, but an ATV run has no health to top up
         Assert.False(host.Shown("TimeAlarm"));
         Assert.True(host.RunUntil(() => gm.gameTime <= 10f, 30));
         Assert.True(host.Shown("TimeAlarm"));
@@ -98,18 +96,24 @@ public class LevelPlayClockTests
     }
 
     [Fact]
-    public void Kills_are_worth_ten_coins_and_every_third_shows_the_ammunition_notice_which_hides_itself()
+    public void Kills_are_worth_ten_coins_and_every_third_gives_the_rounds_its_notice_shows_which_hides_itself()
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Start(level: 4);
         var gm = host.Gm();
+        var gun = LevelRig.instance!.Player!.GetComponent<Rideout.Kits.ShooterWeapons>()!;
+        var start = gun.ammo;
         var shownAfter = new List<bool>();
+        var roundsAfter = new List<int>();
         for (var k = 1; k <= 6; k++)
         {
             gm.OnEnemyKill();
             shownAfter.Add(host.Shown("AmmoRewardIndication"));
+            roundsAfter.Add(gun.ammo - start);
             host.Run(3); // the notice hides itself after 2.5 s
         }
         Assert.Equal(new[] { false, false, true, false, false, true }, shownAfter);
+        Assert.Equal(new[] { 0, 0, 30, 30, 30, 60 }, roundsAfter);
+        Assert.Contains("+30 ROUNDS", host.TextOf("AmmoRewardIndicationText"));
         Assert.Equal(6, gm.TotalKilled);
         Assert.Equal("60", host.TextOf("CoinsTxt"));
         Assert.Equal("6", host.TextOf("KillsTxt"));

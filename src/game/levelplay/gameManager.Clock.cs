@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rideout.Kits;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -54,7 +55,7 @@ public sealed partial class gameManager
             isGameOver = true;
             if (gamePlayTime != null) gamePlayTime.text = string.Format(CultureInfo.InvariantCulture, "{00}:{00}", minutes, seconds);
         }
-        WatchVideoBtn?.SetActive(gameTime < LevelRules.OfferTimeSeconds);
+        WatchVideoBtn?.SetActive(gameTime < LevelRules.OfferTimeSeconds && PlayerHasHealth);
         if (gameTime <= LevelRules.LowTimeSeconds && !IsTimeLess && !IsCompleted)
         {
             timeAlarm?.SetActive(true);
@@ -88,8 +89,20 @@ public sealed partial class gameManager
         TotalKilled++;
         KillCounterForAmmoReward++;
         OnCoinsCount(LevelRules.CoinsPerKill);
-        if (KillCounterForAmmoReward % LevelRules.KillsPerAmmoReward == 0) AmmoRewardIndication?.SetActive(true);
+        if (KillCounterForAmmoReward % LevelRules.KillsPerAmmoReward == 0)
+        {
+            AmmoRewardIndication?.SetActive(true);
+            LevelRig.instance?.Player?.GetComponent<ShooterWeapons>()?.AddAmmo(LevelRules.AmmoRewardRounds);
+        }
     }
+
+    private bool? playerHasHealth;
+
+    /// <summary>
+    /// Whether the level's player has health that can fall (a player on foot): the health offer is
+    /// only for them, never for a level that is driven from start to end.
+    /// </summary>
+    private bool PlayerHasHealth => playerHasHealth ??= LevelRig.instance?.Player?.GetComponent<PlayerHealth>() != null;
 
     /// <summary>Fills the level-complete dialog: the coins of this level and the player's cash.</summary>
     public void OnTotalCoinsCount()

@@ -63,7 +63,7 @@ internal static class RanchRaiders
         new Fight("GateWaves"),
         new WaitFor("Task1", 20f),
         new Board("Horse"),
-        new GoTo(new(20, 0, 40), new(55, 0, 70)) { Reach = 5f },
+        new GoTo(new(0, 0, 16), new(0, 0, 26), new(20, 0, 40), new(55, 0, 70)) { Reach = 5f },
         new GetOff(),
         new Fight("Raiders"));
 }

@@ -5,7 +5,8 @@ namespace Rideout.Game;
 /// <summary>
 /// Every level of the game, in order. The level grid, the mission cards, the gameplay scene, the
 /// end dialogs, the autoplayer and the tests all read this table; adding a level is one row here
-/// and one builder file beside it.
+/// and one builder file beside it. Numbers run 1..N without gaps; a level goes in only once it can
+/// be played through, since the level grid shows every row.
 /// </summary>
 public static class LevelCatalog
 {
@@ -42,6 +43,14 @@ public static class LevelCatalog
             Objective = "They are coming for the yard. Hold out against three waves before the clock runs out.",
             TimeLimit = 180f, Vehicles = GivenVehicles.None, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -12), Build = HoldTheYard.Build, Plan = HoldTheYard.Plan,
+        },
+        new()
+        {
+            Number = 5, Title = "MAST RAID", Environment = EnvironmentType.Desert,
+            Blurb = "Raiders hold the radio mast at the end of the canyon. Ride the ATV past their patrols and take the mast back.",
+            Objective = "Raiders hold the radio mast at the end of the canyon. Get on the ATV, ride past the guards who patrol the canyon, then clear the mast of its guards and the two drones that watch it. You have five minutes.",
+            TimeLimit = 300f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Start = new(0, 0.05f, -102), Build = MastRaid.Build, Plan = MastRaid.Plan,
         },
     };
 

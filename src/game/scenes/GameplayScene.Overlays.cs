@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rideout.Platform;
 
@@ -101,7 +102,7 @@ public static partial class GameplayScene
         ui.WatchVideoBtn.SetActive(false);
 
         // Notices: each hides itself a little while after it shows.
-        ui.AmmoReward = Notice(hud, "AmmoRewardIndication", "AMMO REWARD: +30 ROUNDS", UiKit.Go, -120, 2.5f);
+        ui.AmmoReward = Notice(hud, "AmmoRewardIndication", "AMMO REWARD: +" + LevelRules.AmmoRewardRounds.ToString(CultureInfo.InvariantCulture) + " ROUNDS", UiKit.Go, -120, 2.5f);
         ui.NextWave = Notice(hud, "NextWaveIndication", "NEXT WAVE INCOMING", UiKit.Danger, -40, 3f);
 
         var fadeCanvas = UiKit.Canvas("FadeCanvas", 35).transform;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+using static Rideout.Game.LevelPieces;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Level 5, a desert canyon: on foot at the camp, take the ATV down the canyon past the guards who
+/// patrol across it, through the checkpoint to the radio mast, and clear the mast of its guards and
+/// the drones that watch it before the clock runs out.
+/// </summary>
+internal static class MastRaid
+{
+    /// <summary>The foot of the radio mast, in level coordinates.</summary>
+    private static readonly Vector3 Mast = new(0, 0, 96);
+
+    public static void Build(LevelSite s)
+    {
+        Ground(s, new(0, 0, 0), new(200, 280));
+        Walkable(s, new(0, 0, 0), new(60, 260));
+
+        // The canyon walls, broken into mesas, and the rocks on its floor.
+        var r = new GameRandom(5151);
+        for (var z = -120f; z < 130f; z += 22)
+            foreach (var side in new[] { -1f, 1f })
+                Mesa(s, new(side * r.Range(22f, 25f), 0, z), new(r.Range(8f, 12f), r.Range(9f, 18f), 22f));
+        EdgeWall(s, new(0, 0, -128), new(50, 6, 2));
+        EdgeWall(s, new(0, 0, 128), new(50, 6, 2));
+        foreach (var (x, z) in new[] { (-9f, -70f), (8f, -52f), (-5f, -20f), (11f, 4f), (-12f, 30f), (6f, 48f), (-8f, 66f) })
+            Rock(s, new(x, 0, z), new(r.Range(2.5f, 4f), r.Range(1.5f, 2.5f), r.Range(2.5f, 4f)));
+        for (var z = -60f; z < 70f; z += 26) Cactus(s, new(z % 52 == 0 ? -15 : 15, 0, z));
+
+        // The camp at the start: a tent, crates and the parked ATV.
+        StartPad(s, s.Start);
+        var hero = Walker(s, s.Start);
+        Block(s, new(-9, 0, -106), new(6, 3.5f, 5), 2);
+        Crate(s, new(7, 0, -110));
+        Crate(s, new(8.6f, 0, -110));
+        Vehicle(s, VehicleKind.ATV, new(4, 0.05f, -98), 0f, occupied: false);
+        for (var z = -80f; z < 80f; z += 20) Coin(s, new(z % 40 == 0 ? -3 : 3, 0, z));
+
+        // Guards walking across the canyon; they shoot at the rider going by.
+        ActorSpawns.PatrolGuard(s.Root, new(-12, 0, -35), new(12, 0, -35), new(-12, 0, -35));
+        ActorSpawns.PatrolGuard(s.Root, new(12, 0, 12), new(-12, 0, 12), new(12, 0, 12));
+
+        // The mast, its guards and its drones: a counted group that wins the level when it is empty.
+        var mast = new SceneObject("RadioMast", s.Root);
+        mast.transform.LocalPosition = Mast;
+        Solid(mast.transform, "MastFoot", new(0, 0.5f, 0), new(3, 1, 3), s.Paint.Roof);
+        Shape(mast.transform, "MastPole", PrimitiveMesh.Cylinder, new(0, 9, 0), new(0.5f, 16, 0.5f), s.Paint.Prop);
+        Shape(mast.transform, "MastLamp", PrimitiveMesh.Sphere, new(0, 17.4f, 0), new(0.9f, 0.9f, 0.9f), s.Art.Marker);
+        foreach (var (x, z) in new[] { (-6f, -6f), (6f, -5f), (-4f, 6f), (7f, 5f) })
+            Crate(s, Mast + new Vector3(x, 0, z));
+        var won = WinBanner(s, "MastTaken", "The mast is yours!");
+        var guards = CountedGroup(s, "MastCamp", "MastGuards", "MAST", won);
+        foreach (var p in new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106) })
+            Guard(s, guards.transform, p, p + new Vector3(4, 0, 0), p);
+        ActorSpawns.Drone(guards.transform, Mast + new Vector3(-6, 5, -8), Mast + new Vector3(-14, 3, -16), Mast + new Vector3(2, 6, 0));
+        ActorSpawns.Drone(guards.transform, Mast + new Vector3(6, 5, -8), Mast + new Vector3(-2, 3, -16), Mast + new Vector3(14, 6, 0));
+
+        Tasks(s, "Get on the ATV (E) and ride down the canyon to the radio mast",
+            "Checkpoint! Get off at the mast and clear it: guards and two drones", "", "");
+        Checkpoint(s, "CanyonGate", new(0, 0, 40), new(44, 6, 6), TaskStep(s, "MastStep"));
+
+        s.SetFog(40f, 170f);
+        Rig(s, hero, LevelMode.OnFoot, new(0, 0, 0), null, OverheadCamera(s));
+        ObjectiveArrow(s, hero.transform, mast.transform);
+    }
+
+    public static readonly AutoplayPlan Plan = new(
+        new Board("ATV"),
+        new GoTo(new(2, 0, -60), new(0, 0, 0), new(0, 0, 60), new(0, 0, 78)) { Reach = 6f },
+        new GetOff(),
+        new Fight("MastGuards"));
+}
