@@ -119,7 +119,8 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        WindowStart.Open(1280, 720, Title, reason => EndAtFailedStart(errors, reason));
+        var placement = new WindowPlacement(Engine);
+        WindowStart.Open(placement.OpenSize.Width, placement.OpenSize.Height, Title, reason => EndAtFailedStart(errors, reason));
         DisplayCheck.Release(held);
         if (!Raylib.IsWindowReady())
         {
@@ -145,7 +146,7 @@ internal sealed class DesktopHost : IDisposable
             long frames = 0;
             while (!Raylib.WindowShouldClose() && !Engine.QuitRequested)
             {
-                var target = Engine.Time.TargetFrameRate;
+                var target = placement.FrameCap;
                 if (target != fps)
                 {
                     fps = target;
@@ -155,7 +156,7 @@ internal sealed class DesktopHost : IDisposable
                 var measured = frames == 0 ? NominalFrame(target) : (float)Math.Min(now - last, LongestFrame);
                 last = now;
 
-                ToggleFullscreenOnRequest();
+                placement.Update();
                 input.Feed(Engine.Input);
                 Engine.Step(options.FrameTime ?? measured);
                 frames++;
@@ -186,6 +187,7 @@ internal sealed class DesktopHost : IDisposable
                 result = 1;
             }
         }
+        placement.Remember();
         Raylib.CloseWindow();
         return result;
     }
@@ -206,13 +208,6 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>One frame at the game's target rate; with no target (0 or less, "as fast as it goes") a sixtieth of a second.</summary>
     internal static float NominalFrame(int targetFrameRate) => 1f / (targetFrameRate > 0 ? targetFrameRate : 60);
-
-    private static void ToggleFullscreenOnRequest()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-    }
 
     /// <summary>
     /// The game's own settings: defaults, overridden by "name = value" lines of the settings file

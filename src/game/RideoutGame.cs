@@ -18,6 +18,7 @@ public static class RideoutGame
         engine.MakeCurrent();
         GameConfig.Current = config;
         KitBindings.Install(engine);
+        GameOptions.Of(engine).Load();
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Gameplay, GameplayScene.Build);

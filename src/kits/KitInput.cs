@@ -40,6 +40,8 @@ public static class KitInput
             var v = I.GetMouseButton(1) ? new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate : Vector2.Zero;
             v += new Vector2(I.GetAxis("RightStickX"), I.GetAxis("RightStickY")) * StickLookRate * dt;
             if (Pad != null) v += Pad.LookDrag * MouseLookRate * 0.1f;
+            v *= I.LookSensitivity;
+            if (I.InvertLook) v.Y = -v.Y;
             return v;
         }
     }

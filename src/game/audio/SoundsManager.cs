@@ -82,6 +82,33 @@ public sealed partial class SoundsManager : Behaviour
         MusicBehaviour();
         SoundBehaviour();
         VibrationBehaviour();
+        LevelsBehaviour();
+    }
+
+    /// <summary>
+    /// The volume sliders' stored levels ("G_Sound", "G_Music") go back into the mixer and the sliders
+    /// at start, so the player's volume survives a restart. A level outside the sliders' range is
+    /// named in the log and left at full.
+    /// </summary>
+    public void LevelsBehaviour()
+    {
+        RestoreLevel(PrefKeys.G_Sound, "BG_Sound", SoundsSlider);
+        RestoreLevel(PrefKeys.G_Music, "Music", MusicSlider);
+    }
+
+    private void RestoreLevel(string key, string mixerName, Slider? slider)
+    {
+        if (!Prefs.HasKey(key)) return;
+        var v = Prefs.KindOf(key) == SettingKind.Float ? Prefs.GetFloat(key) : float.NaN;
+        if (!(v >= SoundsManagerObject.SliderMin && v <= SoundsManagerObject.SliderMax))
+        {
+            Debug.Log($"The setting {key} is outside {SoundsManagerObject.SliderMin} to {SoundsManagerObject.SliderMax}; the volume stays at full.");
+            return;
+        }
+        Audio_Mixer?.SetFloat(mixerName, v);
+        if (slider == null) return;
+        slider.SetValueWithoutNotify(v);
+        if (slider.fill != null) slider.fill.fillAmount = slider.normalizedValue;
     }
 
     private void OnSceneLoaded(string scene, int index)

@@ -75,7 +75,7 @@ public static class SoundsManagerObject
 
         var musicToggle = Row("MusicToggle", "Music", 150, () => manager.MusicController());
         var soundToggle = Row("SoundToggle", "Sound", 245, () => manager.SoundController());
-        var vibrationToggle = Row("VibrationToggle", "Vibration", 340, () => manager.VibrationController());
+        var vibrationToggle = Row("VibrationToggle", "Camera shake", 340, () => manager.VibrationController());
         var soundsSlider = Level("SoundsSlider", "Sound level", 450, v => manager.SetSoundsLevel(v));
         var musicSlider = Level("MusicSlider", "Music level", 560, v => manager.SetMusicLevel(v));
         UiKit.Button(panel.transform, "SoundSettingsOkBtn", "OK", () => manager.SettingsPanelOk(), UiKit.Go)

@@ -37,7 +37,7 @@ public static partial class MainMenuScene
         {
             ("MenuMusicToggle", "MUSIC", Icons.Music, PrefKeys.Music, m => m.MusicController()),
             ("MenuSoundToggle", "SOUND", Icons.Speaker, PrefKeys.Sound, m => m.SoundController()),
-            ("MenuVibrationToggle", "VIBRATION", Icons.Vibrate, PrefKeys.Vibration, m => m.VibrationController()),
+            ("MenuVibrationToggle", "CAMERA SHAKE", Icons.Vibrate, PrefKeys.Vibration, m => m.VibrationController()),
         };
         var toggles = new Toggle[rows.Length];
         for (var i = 0; i < rows.Length; i++)
@@ -68,7 +68,7 @@ public static partial class MainMenuScene
             s.handle = knob;
             s.PlaceHandle();
         }
-        UiKit.AnswerRow(panel.transform, ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
+        UiKit.AnswerRow(panel.transform, ("SettingsOptions", "OPTIONS", UiKit.Calm, () => OptionsPage.Open()), ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
         shade.SetActive(false);
         menu.gameObject.AddComponent<SettingsPageBinding>(b =>
         {

@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>The actions of a level and the keys and buttons bound to them.</summary>
     public ActionTable Actions { get; }
 
+    /// <summary>How far the mouse and the right stick turn the view, 1 as it comes; set from the options.</summary>
+    public float LookSensitivity { get; set; } = 1f;
+
+    /// <summary>Whether moving the mouse or the stick up looks down.</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>Window size in pixels, for the overlay's scaling.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

@@ -1,0 +1,144 @@
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// The controls page: every action of a level with its keyboard-or-mouse binding and its gamepad
+/// binding. Pressing a binding asks for the new key or button ("press to bind"; Escape cancels);
+/// taking one that another action had says so, and that action is left without it until it is
+/// bound again. RESET puts every action back on its default keys. Changes are stored at once.
+/// </summary>
+public sealed class ControlsPage : Behaviour
+{
+    public const string CanvasName = "ControlsCanvas";
+
+    private readonly List<(InputAction Action, Text Keys, Text Pad)> rows = new();
+    private Text? prompt;
+    private Text? warning;
+    private SceneObject? promptShade;
+    private InputAction? listening;
+    private bool listeningPad;
+    private long listenFrom;
+    private long openedFrame;
+
+    public static ControlsPage Open()
+    {
+        var canvas = UiKit.Canvas(CanvasName, OptionsPage.Order + 10);
+        var page = canvas.AddComponent<ControlsPage>();
+        page.Build(canvas.transform);
+        return page;
+    }
+
+    public static bool IsOpen => Engine.Current.FindAny(CanvasName) != null;
+
+    /// <summary>The action a press-to-bind prompt is waiting for, or null.</summary>
+    public InputAction? Listening => listening;
+
+    private static ActionTable Table => Engine.Current.Input.Actions;
+
+    private void Build(Transform canvas)
+    {
+        openedFrame = Time.frameCount;
+        var panel = UiKit.Modal(canvas, "ControlsPanel", new(1780, 1040), "CONTROLS");
+        var p = panel.transform;
+        UiKit.Label(p, "ControlsHeadKeys", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(340, 130), new(250, 40));
+        UiKit.Label(p, "ControlsHeadPad", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(600, 130), new(250, 40));
+        UiKit.Label(p, "ControlsHeadKeys2", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1220, 130), new(250, 40));
+        UiKit.Label(p, "ControlsHeadPad2", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1480, 130), new(250, 40));
+        for (var a = (InputAction)0; a < InputAction.Count; a++)
+        {
+            var i = (int)a;
+            var col = i < 7 ? 0 : 1;
+            var row = i < 7 ? i : i - 7;
+            var x = 50 + col * 880f;
+            var y = 180 + row * 92f;
+            var action = a;
+            UiKit.Label(p, "Bind" + a + "Caption", ActionTable.Title(a).ToUpperInvariant(), UiKit.SmallSize - 2, TextAnchor.MiddleLeft).Place(new(0, 0), new(x, y), new(290, 78));
+            var keys = UiKit.Button(p, "Bind" + a + "Keys", "", () => Listen(action, pad: false), UiKit.PanelEdge).Place(new(0, 0), new(x + 290, y), new(250, 78));
+            var keysText = UiKit.Label(keys.transform, "Bind" + a + "KeysText", "", UiKit.SmallSize - 2, TextAnchor.MiddleCenter).Stretch(6);
+            var pad = UiKit.Button(p, "Bind" + a + "Pad", "", () => Listen(action, pad: true), UiKit.PanelEdge).Place(new(0, 0), new(x + 550, y), new(250, 78));
+            var padText = UiKit.Label(pad.transform, "Bind" + a + "PadText", "", UiKit.SmallSize - 2, TextAnchor.MiddleCenter).Stretch(6);
+            rows.Add((a, keysText.gameObject.GetComponent<Text>()!, padText.gameObject.GetComponent<Text>()!));
+        }
+        warning = UiKit.Label(p, "ControlsWarning", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Gold).Place(new(0.5f, 0), new(0, 830), new(1600, 50), new(0.5f, 0))
+            .gameObject.GetComponent<Text>();
+        UiKit.AnswerRow(p, ("ControlsReset", "RESET", UiKit.Danger, Reset), ("ControlsBack", "BACK", UiKit.Go, Close));
+
+        var shade = UiKit.Box(canvas, "BindPrompt", UiKit.ModalShade, 0f).Stretch();
+        var box = UiKit.Box(shade.transform, "BindPromptPanel", UiKit.PanelSolid).Place(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(1100, 300));
+        prompt = UiKit.Label(box.transform, "BindPromptText", "", UiKit.BodySize, TextAnchor.MiddleCenter).Stretch(30).gameObject.GetComponent<Text>();
+        promptShade = shade.gameObject;
+        promptShade.SetActive(false);
+        Refresh();
+    }
+
+    private void Listen(InputAction action, bool pad)
+    {
+        MenuServices.Click();
+        listening = action;
+        listeningPad = pad;
+        listenFrom = Time.frameCount + 1;
+        if (prompt != null)
+            prompt.text = pad
+                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape cancels)"
+                : $"Press a key or mouse button for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape cancels)";
+        promptShade?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (listening is { } action)
+        {
+            if (Time.frameCount < listenFrom) return;
+            if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start))
+            {
+                StopListening();
+                return;
+            }
+            var pressed = input.FirstPressed();
+            if (pressed.Kind == BindingKind.None || pressed.IsPad != listeningPad || !ActionTable.CanBind(pressed)) return;
+            var clash = GameOptions.Current.Bind(action, pressed);
+            if (warning != null)
+                warning.text = clash is { } other
+                    ? $"{pressed.Label} was {ActionTable.Title(other)}'s: {ActionTable.Title(other)} now has no {(listeningPad ? "button" : "key")}."
+                    : "";
+            StopListening();
+            Refresh();
+            return;
+        }
+        if (Time.frameCount > openedFrame && input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    private void StopListening()
+    {
+        listening = null;
+        promptShade?.SetActive(false);
+        // The key that answered the prompt must not also close the page or press a button.
+        openedFrame = Time.frameCount;
+    }
+
+    private void Reset()
+    {
+        MenuServices.Click();
+        GameOptions.Current.ResetBindings();
+        if (warning != null) warning.text = "Every action is back on its default keys.";
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (a, keys, pad) in rows)
+        {
+            keys.text = Table.Keys(a).Label.ToUpperInvariant();
+            pad.text = a <= InputAction.MoveRight && Table.Pad(a).Kind == BindingKind.None ? "LEFT STICK" : Table.Pad(a).Label.ToUpperInvariant();
+        }
+    }
+
+    public void Close()
+    {
+        if (IsDestroyed) return;
+        MenuServices.Click();
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,95 @@
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class OptionsTests
+{
+    private static MenuFixture OpenOptions(SettingsStore? store = null)
+    {
+        var f = (store == null ? new MenuFixture() : new MenuFixture(store)).FromSplash();
+        f.Host.Press("Settings");
+        f.Host.Press("SettingsOptions");
+        Assert.True(f.Host.Shown("OptionsPanel"));
+        return f;
+    }
+
+    private static DisplayOptions Display(TestHost host) => host.Engine.Services.Get<DisplayOptions>();
+
+    [Fact]
+    public void Each_option_applies_at_once_says_its_state_in_words_and_comes_back_after_a_restart()
+    {
+        var f = OpenOptions();
+        var host = f.Host;
+        Assert.Equal("WINDOW", host.TextOf("OptModeText"));
+        var version = Display(host).Version;
+
+        host.Press("OptMode");
+        host.Press("OptSize");      // 1280 x 720 -> 1600 x 900
+        host.Press("OptVSync");
+        host.Press("OptFrameCap");  // 60 -> 120
+        host.Press("OptUiScale");   // 100 -> 125
+        host.Press("OptCaptions");
+        host.Press("OptPalette");
+        host.Press("OptInvert");
+        host.Press("OptShake");
+
+        var d = Display(host);
+        Assert.True(d.Version > version);
+        Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d.Mode, d.Width, d.Height, d.VSync, d.FrameCap));
+        Assert.True(host.Input.InvertLook);
+        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "125 %", "ON", "ON", "ON", "OFF" },
+            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptUiScaleText", "OptCaptionsText", "OptPaletteText", "OptInvertText", "OptShakeText" }
+                .Select(host.TextOf));
+        Assert.Equal(0, f.Int(PrefKeys.Vibration)); // camera shake keeps the vibration key
+
+        var again = new MenuFixture(f.Store).FromSplash();
+        var d2 = Display(again.Host);
+        Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d2.Mode, d2.Width, d2.Height, d2.VSync, d2.FrameCap));
+        var o = GameOptions.Of(again.Host.Engine);
+        Assert.Equal((125, true, true, true), (o.UiScale, o.Captions, o.SafePalette, o.InvertLook));
+        Assert.True(again.Host.Input.InvertLook);
+    }
+
+    [Fact]
+    public void The_volume_levels_are_read_back_into_the_mixer_and_the_sliders_at_the_next_start()
+    {
+        var f = OpenOptions();
+        var music = f.Host.Object("OptMusic").GetComponent<Slider>()!;
+        music.value = -25f; // as a drag would set it
+        f.Host.Step();
+        Assert.Equal(-25f, f.Store.GetFloat(PrefKeys.G_Music));
+
+        var again = new MenuFixture(f.Store).FromSplash();
+        Assert.Equal(-25f, SoundsManager.instance!.MusicSlider!.value);
+        Assert.True(again.Host.Engine.Audio.Mixer.GetFloat("Music", out var level) && level == -25f);
+        again.Host.Press("Settings");
+        Assert.Equal(-25f, again.Host.Object("MenuMusicSlider").GetComponent<Slider>()!.value);
+    }
+
+    [Theory]
+    [InlineData(OptionKeys.UiScale, 900)]
+    [InlineData(OptionKeys.WindowWidth, 20)]
+    [InlineData(OptionKeys.DisplayMode, 7)]
+    public void A_stored_option_outside_its_range_is_refused_in_the_log_and_the_default_used(string key, int value)
+    {
+        var store = new SettingsStore();
+        store.SetInt(key, value);
+        var f = new MenuFixture(store).FromSplash();
+        var o = GameOptions.Of(f.Host.Engine);
+        Assert.Equal((100, 1280, DisplayMode.Window), (o.UiScale, o.Width, o.Mode));
+        Assert.Contains(f.Host.Log.Recent, l => l.Contains(key) && l.Contains("outside"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_page_and_back_closes_it_too()
+    {
+        var f = OpenOptions();
+        f.Host.Tap(Key.Escape);
+        f.Host.Step();
+        Assert.False(f.Host.Shown("OptionsPanel"));
+        Assert.True(f.Host.Shown("SettingsPanel")); // the settings page it came from is still open
+        f.Host.Press("SettingsOptions");
+        f.Host.Press("OptionsBack");
+        Assert.False(f.Host.Shown("OptionsPanel"));
+    }
+}
