@@ -63,8 +63,8 @@ public static class ActorBodies
         var leftGrip = new SceneObject("LeftGrip", gun.transform).transform;
         leftGrip.LocalPosition = new Vector3(-0.02f, -0.05f, 0.2f);
         leftGrip.LocalRotation = gripTurn;
-        var rest = Pose(p, "GunCarried", new Vector3(0.1f, 1.12f, 0.3f), new Vector3(30f, -35f, 0));
-        var aim = Pose(p, "GunRaised", new Vector3(0.1f, 1.4f, 0.3f), Vector3.Zero);
+        var rest = Pose(p, "GunCarried", new Vector3(0.06f, 1.25f, 0.22f), new Vector3(20f, -40f, 0));
+        var aim = Pose(p, "GunRaised", new Vector3(0.1f, 1.4f, 0.26f), Vector3.Zero);
         gun.transform.LocalPosition = rest.transform.LocalPosition;
         gun.transform.LocalRotation = rest.transform.LocalRotation;
 

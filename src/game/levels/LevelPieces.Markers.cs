@@ -16,7 +16,8 @@ internal static partial class LevelPieces
     {
         var marker = new SceneObject(name, parent ?? s.Root);
         marker.transform.LocalPosition = at;
-        Shape(marker.transform, "Ring", PrimitiveMesh.Cylinder, new(0, 0.05f, 0), new(6, 0.1f, 6), s.Art.Marker);
+        var ring = Shape(marker.transform, "Ring", PrimitiveMesh.Cylinder, new(0, 0.05f, 0), new(6, 0.1f, 6), s.Art.Marker);
+        ActorEffects.Blink(ring, s.Art.Marker.color);
         Shape(marker.transform, "Beam", PrimitiveMesh.Cylinder, new(0, 6, 0), new(0.6f, 12, 0.6f), s.Art.Marker);
         return marker;
     }
@@ -26,6 +27,7 @@ internal static partial class LevelPieces
         var coin = Shape(s.Root, "Coin", PrimitiveMesh.Cylinder, at + new Vector3(0, 1.2f, 0), new(0.9f, 0.12f, 0.9f), s.Art.Coin);
         coin.transform.LocalRotation = MathX.FromEuler(90, 0, 0);
         coin.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 120, 0));
+        ActorEffects.Pulse(coin);
         coin.AddComponent<Pickup>(p => p.value = value).onCollected.AddListener(v => gameManager.instance?.OnCoinsCount(v));
     }
 

@@ -76,6 +76,7 @@ public static partial class GameplayScene
         ui.TimeUi.SetActive(false);
         ui.TimeAlarm = UiKit.Label(hud, "TimeAlarm", "TIME IS RUNNING OUT!", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.Danger)
             .Place(new(0.5f, 0), new(0, 136), new(900, 60), new(0.5f, 0)).gameObject;
+        ActorEffects.Flash(ui.TimeAlarm, UiKit.Danger, Color.white);
         ui.TimeAlarm.SetActive(false);
 
         // Buttons, top right.

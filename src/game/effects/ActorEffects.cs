@@ -1,0 +1,41 @@
+using System.Numerics;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>The material effects where they help a player read the level: pick-ups that pulse, markers that blink, a warning that flashes.</summary>
+public static class ActorEffects
+{
+    /// <summary>A pick-up that swells and shrinks about its size, twice a second.</summary>
+    public static AnimationScript Pulse(SceneObject pickup)
+    {
+        var size = pickup.transform.LocalScale;
+        return pickup.AddComponent<AnimationScript>(a =>
+        {
+            a.isAnimated = true;
+            a.isScaling = true;
+            a.startScale = size * 0.8f;
+            a.endScale = size * 1.15f;
+            a.scaleSpeed = 6f;
+            a.scaleRate = 0.25f;
+        });
+    }
+
+    /// <summary>A marker whose colour breathes between faint and strong, a sweep a second.</summary>
+    public static ColorBlinker Blink(SceneObject marker, Color color) =>
+        marker.AddComponent<ColorBlinker>(b =>
+        {
+            b.FadeDuration = 0.8f;
+            b.Color1 = color.WithAlpha(color.a * 0.35f);
+            b.Color2 = color.WithAlpha(MathF.Min(1f, color.a + 0.2f));
+        });
+
+    /// <summary>A warning label that flashes between two colours, twice a second.</summary>
+    public static flasher Flash(SceneObject label, Color from, Color to) =>
+        label.AddComponent<flasher>(f =>
+        {
+            f.speed = 4f;
+            f.col1 = from;
+            f.col2 = to;
+        });
+}
