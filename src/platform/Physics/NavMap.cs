@@ -33,6 +33,18 @@ public sealed class NavMap
     private int searchId;
     private readonly List<int> cells = new();
 
+    // Which cells connect: cells of one region reach each other, and no other.
+    private int[] region = Array.Empty<int>();
+
+    /// <summary>
+    /// The most cells one search looks at. A longer search stops there and gives the path to the
+    /// cell it found nearest to the goal; the agent carries on toward it and plans again later.
+    /// </summary>
+    public const int MaxSearchCells = 6000;
+
+    /// <summary>How many cells the last search looked at.</summary>
+    public int LastSearchCells { get; private set; }
+
     /// <summary>At most this many cells; a larger area gets coarser cells.</summary>
     public const int MaxCells = 262_144;
 
@@ -79,6 +91,7 @@ public sealed class NavMap
             closed = new int[n];
             heap = new int[n];
             heapAt = new int[n];
+            region = new int[n];
             searchId = 0;
         }
 
@@ -150,8 +163,67 @@ public sealed class NavMap
                 }
             free[i] = !blocked;
         }
+        FindRegions();
         Built = true;
         BuiltVersion = world.SceneryVersion;
+    }
+
+    /// <summary>Numbers the connected walkable areas, flood-filling along the moves a search makes.</summary>
+    private void FindRegions()
+    {
+        var n = width * depth;
+        Array.Fill(region, -1, 0, n);
+        var queue = heap; // free while no search runs
+        var next = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (!free[i] || region[i] >= 0) continue;
+            int head = 0, tail = 0;
+            queue[tail++] = i;
+            region[i] = next;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                int cx = c % width, cz = c / width;
+                for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int x = cx + dx, z = cz + dz;
+                    if (x < 0 || z < 0 || x >= width || z >= depth) continue;
+                    var j = z * width + x;
+                    if (region[j] >= 0 || !Step(c, j)) continue;
+                    // The search's own rule for diagonal moves: both side cells must be stepped onto.
+                    if (dx != 0 && dz != 0 && (!Step(c, cz * width + x) || !Step(c, z * width + cx))) continue;
+                    region[j] = next;
+                    queue[tail++] = j;
+                }
+            }
+            next++;
+        }
+        Regions = next;
+    }
+
+    /// <summary>How many separate walkable areas the grid has.</summary>
+    public int Regions { get; private set; }
+
+    /// <summary>Whether a walk can lead from one point to the other (each taken at its nearest walkable cell).</summary>
+    public bool Connected(Vector3 a, Vector3 b)
+    {
+        if (!Built) Build();
+        var ca = NearestFree(CellOf(a));
+        var cb = NearestFree(CellOf(b));
+        return ca >= 0 && cb >= 0 && region[ca] == region[cb];
+    }
+
+    /// <summary>Whether the point is on a walkable cell reachable from <paramref name="from"/> (no snapping).</summary>
+    public bool Reachable(Vector3 from, Vector3 point)
+    {
+        if (!Built) Build();
+        var ca = NearestFree(CellOf(from));
+        if (ca < 0 || !Contains(point)) return false;
+        var cb = CellOf(point);
+        return free[cb] && region[cb] == region[ca];
     }
 
     private static bool InMask(Collider c, int mask) => (mask & (1 << (c.gameObject.layer & 31))) != 0;
@@ -205,12 +277,53 @@ public sealed class NavMap
         return -1;
     }
 
+    /// <summary>
+    /// The cell of the given region nearest to a cell, searching outwards ring by ring over the whole
+    /// grid; of cells as near, the one nearest to <paramref name="towards"/>. -1 if none.
+    /// </summary>
+    private int NearestInRegion(int i, int wanted, int towards)
+    {
+        if (free[i] && region[i] == wanted) return i;
+        int cx = i % width, cz = i / width, tx = towards % width, tz = towards / width;
+        var bestT = float.MaxValue;
+        var rings = Math.Max(width, depth);
+        var best = -1;
+        var bestD = float.MaxValue;
+        for (var r = 1; r <= rings; r++)
+        {
+            // A cell on ring r is at least r away: once one is found, rings past r * sqrt 2 cannot beat it.
+            if (best >= 0 && r * r > bestD) break;
+            for (var dz = -r; dz <= r; dz++)
+            {
+                var edge = Math.Abs(dz) == r;
+                for (var dx = -r; dx <= r; dx += edge ? 1 : 2 * r)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if (x < 0 || z < 0 || x >= width || z >= depth) continue;
+                    var j = z * width + x;
+                    if (!free[j] || region[j] != wanted) continue;
+                    float d = dx * dx + dz * dz;
+                    float dt = (x - tx) * (x - tx) + (z - tz) * (z - tz);
+                    if (d < bestD || (d == bestD && dt < bestT))
+                    {
+                        bestD = d;
+                        bestT = dt;
+                        best = j;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
     private bool Step(int from, int to) => free[to] && MathF.Abs(heights[to] - heights[from]) <= climb;
 
     /// <summary>
     /// A path of corner points from <paramref name="from"/> toward <paramref name="to"/> (the first
     /// corner is the start). When the goal cannot be reached the path ends at the reachable cell
-    /// nearest to it and the status says partial.
+    /// nearest to it and the status says partial: the regions tell at once that it cannot, so the
+    /// search goes to that nearest cell instead of looking through every cell it can reach. A search
+    /// that has looked at <see cref="MaxSearchCells"/> cells stops with the path so far (partial).
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
@@ -220,6 +333,8 @@ public sealed class NavMap
         var goalCell = CellOf(to);
         var goal = NearestFree(goalCell);
         if (start < 0 || goal < 0) return NavPathStatus.PathInvalid;
+        if (region[goal] != region[start]) goal = NearestInRegion(goalCell, region[start], start);
+        if (goal < 0) goal = start;
 
         searchId++;
         heapCount = 0;
@@ -227,8 +342,10 @@ public sealed class NavMap
         var bestNode = start;
         var bestH = Heuristic(start, goal);
         var reached = false;
-        while (heapCount > 0)
+        var looked = 0;
+        while (heapCount > 0 && looked < MaxSearchCells)
         {
+            looked++;
             var cur = Pop();
             if (cur == goal)
             {
@@ -258,6 +375,7 @@ public sealed class NavMap
                 Open(next, cost, cur, goal);
             }
         }
+        LastSearchCells = looked;
         var end = reached ? goal : bestNode;
 
         cells.Clear();

@@ -175,6 +175,12 @@ public sealed partial class PhysicsWorld
 
     private NavMap? sceneMap;
 
+    /// <summary>Measures every live walkable grid that is not measured for the scenery as it stands.</summary>
+    internal void MeasureGrids()
+    {
+        for (var i = 0; i < grids.Count; i++) _ = grids[i].Map;
+    }
+
     /// <summary>The walkable grid for a point: a live <see cref="NavGrid"/> covering it, else one made from the scenery.</summary>
     internal NavMap? MapFor(Vector3 p)
     {
