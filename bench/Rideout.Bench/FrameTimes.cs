@@ -15,6 +15,9 @@ public sealed class FrameTimes(int capacity)
     public double MeanMs => count == 0 ? 0 : ToMs(ticks.AsSpan(0, count).ToArray().Sum()) / count;
     public double MaxMs => count == 0 ? 0 : ToMs(ticks.AsSpan(0, count).ToArray().Max());
 
+    /// <summary>Which frame was the worst (0 for the first).</summary>
+    public int MaxIndex => count == 0 ? 0 : ticks.AsSpan(0, count).IndexOf(ticks.AsSpan(0, count).ToArray().Max());
+
     /// <summary>The frame time below which <paramref name="p"/> (0..1) of the frames fall (nearest rank).</summary>
     public double Percentile(double p)
     {

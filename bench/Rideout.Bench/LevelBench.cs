@@ -34,6 +34,7 @@ public sealed class LevelBench : IBenchmark
         var seconds = options.Int("seconds", 90);
         var warmupSeconds = options.Int("warmup-seconds", 2);
         var window = options.Flag("window");
+
         if (enemies is < 1 or > GameConfig.MaxEnemyCopies)
         {
             Console.Error.WriteLine($"--enemies takes 1 to {GameConfig.MaxEnemyCopies} guards at each guard's spot.");
@@ -140,7 +141,7 @@ public sealed class LevelBench : IBenchmark
         var gameSeconds = times.Count * Frame;
         var realTime = gameSeconds / (FrameTimes.ToMs(stepTicks) / 1000.0);
         Console.WriteLine($"  {level,5} {times.Count,7} {times.MeanMs,8:0.0000} {times.Percentile(0.95),8:0.0000} {times.MaxMs,9:0.000} {(double)bytes / Math.Max(1, times.Count),12:0.0} {realTime,12:0} x  {fighter.Describe()}");
-        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections");
+        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections; worst frame at {times.MaxIndex * Frame:0.00} s");
     }
 
     private static void Windowed(int level, Plan run)
@@ -150,13 +151,15 @@ public sealed class LevelBench : IBenchmark
         using var fonts = new FontCache(AppContext.BaseDirectory);
         using var scene = new SceneRenderer(textures);
         using var overlay = new OverlayRenderer(textures, fonts);
-        long game = 0, submit = 0, finish = 0;
+
+        long game = 0, submit = 0, finish = 0, sceneTicks = 0, batchTicks = 0, corners = 0;
         void Draw(TestHost host, bool timed)
         {
             var t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             scene.Draw(host.Engine.Render, (int)size.X, (int)size.Y);
+            var ts = Stopwatch.GetTimestamp();
             overlay.Draw(host.Engine.Render, size);
             var t1 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -165,6 +168,9 @@ public sealed class LevelBench : IBenchmark
             if (!timed) return;
             submit += t1 - t0;
             finish += t2 - t1;
+            sceneTicks += ts - t0;
+            batchTicks += scene.BatchTicks;
+            corners += scene.Corners;
         }
         WarmUp(level, run, h => { h.Input.ScreenSize = size; Draw(h, false); }, run.WarmupSeconds);
 
@@ -188,5 +194,7 @@ public sealed class LevelBench : IBenchmark
         Console.WriteLine($"level {level}: {fps:0.0} fps (frame mean {times.MeanMs:0.00} ms, p95 {times.Percentile(0.95):0.00} ms, worst {times.MaxMs:0.0} ms); " +
                           $"game {100 * game / total:0}%, drawing submitted {100 * submit / total:0}%, rasterised and shown {100 * finish / total:0}%; " +
                           $"{scene.DrawCalls} draw calls; {fighter.Describe()}");
+        Console.WriteLine($"         of the frame: scene {100 * sceneTicks / total:0}% (batching on the CPU {100 * batchTicks / total:0}%), " +
+                          $"HUD {100 * (submit - sceneTicks) / total:0}%; {corners / Math.Max(1, times.Count)} corners a frame");
     }
 }

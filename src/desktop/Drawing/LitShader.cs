@@ -12,6 +12,11 @@ internal sealed unsafe class LitShader : IDisposable
     public const int MaxDirectional = 4;
     public const int MaxPoint = 8;
 
+    // The light is worked out at the corners and blended across each triangle: the world is made
+    // of flat faces lit by far suns and a few lamps, where that looks the same as lighting every
+    // pixel, and a software rasteriser fills pixels far faster with little to do for each. Both
+    // sides are lit, so a see-through surface drawn from behind is lit from there. The fog stays
+    // per pixel: a long wall's corners can all be deep in the fog while its middle is near.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -20,36 +25,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        out vec3 worldPos;
-        out vec3 worldNormal;
-        out vec2 uv;
-        out vec4 tint;
-        void main()
-        {
-            worldPos = vertexPosition;
-            worldNormal = vertexNormal;
-            vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            uv = vec2(t.x, 1.0 - t.y);
-            tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform int lit;
-        uniform int fogOn;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 ambient;
-        uniform vec3 eye;
         uniform int dirCount;
         uniform vec3 dirDirection[4];
         uniform vec3 dirColor[4];
@@ -57,33 +34,67 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        out vec2 uv;
+        out vec4 tint;
+        out vec3 lightFront;
+        out vec3 lightBack;
+        out vec3 worldPos;
+        void main()
+        {
+            vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            uv = vec2(t.x, 1.0 - t.y);
+            tint = vertexColor;
+            lightFront = vec3(1.0);
+            lightBack = vec3(1.0);
+            if (lit != 0)
+            {
+                vec3 n = normalize(vertexNormal);
+                lightFront = ambient;
+                lightBack = ambient;
+                for (int i = 0; i < dirCount; i++)
+                {
+                    float d = dot(n, -dirDirection[i]);
+                    lightFront += dirColor[i] * max(d, 0.0);
+                    lightBack += dirColor[i] * max(-d, 0.0);
+                }
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosition[i] - vertexPosition;
+                    float dist = length(d);
+                    float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    float facing = dot(n, d / max(dist, 0.0001));
+                    lightFront += pointColor[i] * max(facing, 0.0) * fade * fade;
+                    lightBack += pointColor[i] * max(-facing, 0.0) * fade * fade;
+                }
+            }
+            worldPos = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        in vec3 lightFront;
+        in vec3 lightBack;
+        in vec3 worldPos;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 eye;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 rgb = base.rgb;
-            if (lit != 0)
-            {
-                vec3 n = normalize(worldNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = ambient;
-                for (int i = 0; i < dirCount; i++)
-                    light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - worldPos;
-                    float dist = length(d);
-                    float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
-                }
-                rgb = rgb * light;
-            }
-            rgb += emission;
+            vec3 rgb = base.rgb * (gl_FrontFacing ? lightFront : lightBack) + emission;
             if (fogOn != 0)
             {
                 float dist = length(worldPos - eye);
-                float f = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                rgb = mix(fogColor, rgb, f);
+                rgb = mix(fogColor, rgb, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0));
             }
             finalColor = vec4(rgb, base.a);
         }

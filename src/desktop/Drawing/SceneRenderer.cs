@@ -38,6 +38,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame (for the drawing benchmark).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangle corners sent to draw in the last frame, every camera counted (for the benchmarks).</summary>
+    public int Corners { get; private set; }
+
+    /// <summary>Timestamp ticks spent gathering and transforming the opaque batches in the last frame (for the benchmarks).</summary>
+    public long BatchTicks { get; private set; }
+
     /// <summary>A small offset of every view in window pixels' worth of metres, for the vibration shake.</summary>
     public Vector2 Shake { get; set; }
 
@@ -53,10 +59,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = 0;
+        Corners = 0;
         world.SortedCameras(cameras);
         if (cameras.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         BuildOpaque(world);
+        BatchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         foreach (var camera in cameras)
         {
             if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
@@ -193,6 +202,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             UseMaterial(opaqueOrder[i], s.fog);
             pool[i].Vertices.Draw(shader);
+            Corners += pool[i].Vertices.Count;
             DrawCalls++;
         }
 
@@ -335,6 +345,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             Rlgl.DisableBackfaceCulling();
             runBatch.Draw(shader);
+            Corners += runBatch.Count;
             DrawCalls++;
             i = j;
         }
