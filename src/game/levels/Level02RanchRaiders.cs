@@ -43,7 +43,7 @@ internal static class RanchRaiders
         // Two waves at the gate.
         Waves(s, "GateWave", new[]
         {
-            new[] { new Vector3(-6, 0, 32), new Vector3(0, 0, 36), new Vector3(6, 0, 32) },
+            new[] { new Vector3(-6, 0, 32), new Vector3(3, 0, 36), new Vector3(6, 0, 32) },
             new[] { new Vector3(-9, 0, 38), new Vector3(-3, 0, 42), new Vector3(3, 0, 42), new Vector3(9, 0, 38) },
         }, new Vector3(0, 0, -6), Standard, TaskStep(s, "RideStep"));
 
@@ -51,7 +51,7 @@ internal static class RanchRaiders
         var cleared = WinBanner(s, "YardCleared", "The farm is safe!");
         var raiders = CountedGroup(s, "RaiderCamp", "Raiders", "RAIDERS", cleared);
         foreach (var p in new[] { new Vector3(60, 0, 78), new Vector3(66, 0, 86), new Vector3(74, 0, 80), new Vector3(58, 0, 92), new Vector3(78, 0, 90) })
-            Guard(s, raiders.transform, p, p + new Vector3(5, 0, 0), p + new Vector3(0, 0, 5), p);
+            Guard(s, raiders.transform, p, p + new Vector3(0, 0, -5), p + new Vector3(5, 0, -4), p); // paced away from the barn
         var farmFlag = Shape(s.Root, "FarmFlag", PrimitiveMesh.Cylinder, new(66, 6, 86), new(0.5f, 12, 0.5f), s.Art.Marker);
 
         s.SetFog(45f, 190f);

@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The walkable grid for a point: a live <see cref="NavGrid"/> covering it, else one made from the scenery.</summary>
-    internal NavMap? MapFor(Vector3 p)
+    public NavMap? MapFor(Vector3 p)
     {
         for (var i = 0; i < grids.Count; i++)
             if (grids[i].Covers(p)) return grids[i].Map;
