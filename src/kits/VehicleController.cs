@@ -87,19 +87,54 @@ public sealed class VehicleController : Behaviour
             var before = transform.Position;
             mover.Move(move + new Vector3(0, verticalSpeed * dt, 0));
             var touching = (mover.collisionFlags & CollisionFlags.Sides) != 0;
-            if (touching)
-            {
-                // A new knock takes speed off; scraping along the wall keeps only the speed it makes.
-                var made = Vector3.Dot(transform.Position - before, transform.Forward) / dt;
-                if (!againstWall) speed *= 0.6f;
-                if (MathF.Abs(made) < MathF.Abs(speed)) speed = MathF.Sign(speed) * MathF.Max(MathF.Abs(made), 2f);
-            }
+            if (touching) Scrape(mover.wallNormalLast, dt);
             againstWall = touching;
         }
         else transform.Position += move;
 
         if (repositionQueued || transform.Position.Y < fallLimit || transform.Up.Y < 0.2f) Reposition();
         repositionQueued = false;
+    }
+
+    /// <summary>Above this speed (m/s) a square knock into a wall throws the vehicle back off it.</summary>
+    public float bounceSpeed = 8f;
+
+    /// <summary>
+    /// Against a wall: a square knock at speed bounces the vehicle back, any other knock costs speed
+    /// by how square it is, and while it scrapes along the nose turns along the wall, so it slides
+    /// on instead of sticking; pressing straight into the wall only slows it.
+    /// </summary>
+    private void Scrape(Vector3 wallNormal, float dt)
+    {
+        var forward = new Vector3(transform.Forward.X, 0, transform.Forward.Z);
+        if (forward.LengthSquared() < 1e-6f || wallNormal.LengthSquared() < 0.5f) return;
+        forward = Vector3.Normalize(forward);
+        var heading = speed >= 0 ? forward : -forward;
+        var into = MathF.Max(0f, -Vector3.Dot(heading, wallNormal));
+        if (!againstWall)
+        {
+            if (into > 0.75f && MathF.Abs(speed) > bounceSpeed)
+            {
+                speed = -speed * 0.3f;
+                return;
+            }
+            speed *= 1f - 0.5f * into;
+        }
+        // Pushing into the wall holds the speed back about as much as the engine gives.
+        speed = MathX.MoveTowards(speed, 0, into * into * acceleration * dt);
+        var along = heading - wallNormal * Vector3.Dot(heading, wallNormal);
+        if (into > 0.97f || along.LengthSquared() < 1e-4f)
+        {
+            // Square against it, there is no way along: the speed is what the car makes, a crawl.
+            speed = MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), 2f);
+            return;
+        }
+        along = Vector3.Normalize(along);
+        if (speed < 0) along = -along;
+        // The signed turn, in degrees, from the nose to the wall's line (positive turns toward +x from +z).
+        var angle = MathF.Atan2(forward.Z * along.X - forward.X * along.Z, Vector3.Dot(forward, along)) * MathX.Rad2Deg;
+        var most = 200f * dt;
+        transform.Rotate(new Vector3(0, Math.Clamp(angle, -most, most), 0), true);
     }
 
     /// <summary>Stops the vehicle, sets it upright and asks the scene to put it back.</summary>

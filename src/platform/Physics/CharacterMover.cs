@@ -45,6 +45,9 @@ public sealed class CharacterMover : Collider, IPhysicsBody
     /// <summary>The ground's direction up at the last move that found ground.</summary>
     public Vector3 groundNormalLast => groundNormal;
 
+    /// <summary>The level direction away from the wall the last move that met one slid along (unit length).</summary>
+    public Vector3 wallNormalLast { get; private set; }
+
     private float fallSpeed;
 
     private protected override bool ValuesChanged() => builtCenter != center || builtRadius != radius || builtHeight != height;
@@ -181,6 +184,7 @@ public sealed class CharacterMover : Collider, IPhysicsBody
                     phaseFlags |= CollisionFlags.Sides;
                     var h = new Vector3(n.X, 0, n.Z);
                     var hl = h.Length();
+                    if (hl > 1e-4f) wallNormalLast = h / hl;
                     if (n.Y > 0 && hl > 1e-4f) p += h / hl * (depth / hl);
                     else p += n * depth;
                 }
