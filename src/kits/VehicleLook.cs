@@ -20,6 +20,9 @@ public sealed record VehicleLook(
     /// <summary>Height of the body's underside above the ground.</summary>
     public float Clearance => WheelRadius * 0.9f;
 
+    /// <summary>Where an ATV rider's hips sit: on top of the seat (the frame, then a seat a quarter metre thick), over its middle.</summary>
+    public Vector3 RiderSeat => new(0, Clearance + Body.Y + 0.3f, -Body.Z * 0.15f - 0.05f);
+
     /// <summary>Where the four wheels sit, in the vehicle's own space (front left, front right, rear left, rear right).</summary>
     public Vector3[] WheelPositions()
     {

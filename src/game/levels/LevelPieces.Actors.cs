@@ -24,15 +24,11 @@ internal static partial class LevelPieces
         var art = s.Art;
         var car = new SceneObject(name, s.Root) { tag = "Player", layer = KitLayers.Vehicle };
         car.transform.LocalPosition = at;
-        Shape(car.transform, "Body", PrimitiveMesh.Box, new(0, 0.75f, 0), new(2f, 0.7f, 4.2f), art.PlayerPaint);
-        Shape(car.transform, "Cabin", PrimitiveMesh.Box, new(0, 1.4f, -0.3f), new(1.7f, 0.6f, 2.2f), art.Glass);
-        foreach (var (x, z) in new[] { (-1f, 1.35f), (1f, 1.35f), (-1f, -1.35f), (1f, -1.35f) })
-        {
-            var wheel = Shape(car.transform, "Wheel", PrimitiveMesh.Cylinder, new(x, 0.42f, z), new(0.84f, 0.3f, 0.84f), art.Tyre);
-            wheel.transform.LocalRotation = MathX.FromEuler(0, 0, 90);
-        }
+        // The car the player chose in the garage (or the stock one), with its look and handling.
+        var model = Loadout.Vehicle(VehicleKind.Car);
+        VehicleBody.Build(car.transform, model);
         car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); m.stepOffset = 0.35f; });
-        car.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.Car));
+        car.AddComponent<VehicleController>(model.ApplyTo);
         ActorBodies.Wheels(car);
         car.AddComponent<VehicleSeat>(seat => seat.startsOccupied = occupied);
         return car;
@@ -43,19 +39,14 @@ internal static partial class LevelPieces
         var art = s.Art;
         var atv = new SceneObject(name, s.Root) { tag = "Player", layer = KitLayers.Vehicle };
         atv.transform.LocalPosition = at;
-        Shape(atv.transform, "Frame", PrimitiveMesh.Box, new(0, 0.8f, 0), new(1.2f, 0.45f, 2f), art.AtvPaint);
-        Shape(atv.transform, "Seat", PrimitiveMesh.Box, new(0, 1.15f, -0.3f), new(0.6f, 0.25f, 0.9f), art.Tyre);
+        // The ATV the player chose in the garage (or the stock one), with its look and handling.
+        var model = Loadout.Vehicle(VehicleKind.ATV);
+        VehicleBody.Build(atv.transform, model);
         var driverModel = new SceneObject("DriverModel", atv.transform);
-        ActorBodies.Rider(driverModel.transform, new Vector3(0, 1.32f, -0.35f));
-        Shape(atv.transform, "Bars", PrimitiveMesh.Box, new(0, 1.35f, 0.65f), new(1f, 0.08f, 0.08f), art.Tyre);
-        foreach (var (x, z) in new[] { (-0.75f, 0.75f), (0.75f, 0.75f), (-0.75f, -0.75f), (0.75f, -0.75f) })
-        {
-            var wheel = Shape(atv.transform, "Wheel", PrimitiveMesh.Cylinder, new(x, 0.45f, z), new(0.9f, 0.4f, 0.9f), art.Tyre);
-            wheel.transform.LocalRotation = MathX.FromEuler(0, 0, 90);
-        }
+        ActorBodies.Rider(driverModel.transform, model.Look.RiderSeat);
         atv.AddComponent<CharacterMover>(m => { m.radius = 0.95f; m.height = 1.9f; m.center = new Vector3(0, 0.95f, 0); m.stepOffset = 0.45f; m.slopeLimit = 50f; });
         var hook = atv.AddComponent<CustomInputForATV>(c => c.StartPosition = s.StartPoint);
-        var drive = atv.AddComponent<VehicleController>(v => v.UseKind(VehicleKind.ATV));
+        var drive = atv.AddComponent<VehicleController>(model.ApplyTo);
         ActorBodies.Wheels(atv);
         drive.onReposition.AddListener(hook.OnReposition);
         atv.AddComponent<VehicleSeat>(seat => { seat.startsOccupied = occupied; seat.driverModel = driverModel; });
@@ -79,11 +70,14 @@ internal static partial class LevelPieces
             w.hasGun = given.HasFlag(GivenWeapons.Gun);
             w.hasBow = given.HasFlag(GivenWeapons.Bow);
             if (!w.hasGun && w.hasBow) w.weapon = Weapon.Bow;
+            // The gun and the bow the player equipped in the weapon store (or the stock ones).
+            Loadout.Weapon(Weapon.Gun).ApplyTo(w);
         });
         p.AddComponent<Rider>();
         p.AddComponent<Driver>();
         p.AddComponent<MountTriggerCheck>();
         ActorBodies.Hero(p);
+        Loadout.DressWeapons(p);
         return p;
     }
 
