@@ -3,16 +3,8 @@ using Rideout.Platform;
 
 namespace Rideout.Game.Tests;
 
-public sealed class VehicleStoreTests : IDisposable
+public class VehicleStoreTests
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rideout-garage-" + Path.GetRandomFileName());
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
     /// <summary>The main menu (privacy answered) with <paramref name="cash"/>, and the garage page opened from it.</summary>
     private static MenuFixture Garage(int cash = 0, SettingsStore? store = null)
     {
@@ -241,8 +233,8 @@ public sealed class VehicleStoreTests : IDisposable
     [Fact]
     public void Cash_and_owned_vehicles_survive_a_restart_and_reopening_shows_them()
     {
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, "settings.txt");
+        using var dir = new TempFolder();
+        var file = dir.File("settings.txt");
         var first = SettingsStore.Open(file, new EngineLog());
         var f = Garage(Price(1) + 30, first);
         f.Press("GarageNext");

@@ -23,7 +23,16 @@ public static class KillRun
 {
     private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(20);
 
-    public static KillResult Run(string childDll, string folder, int kills, ulong seed, TextWriter? progress = null)
+    public static KillResult Run(string childDll, string folder, int kills, ulong seed, TextWriter? progress = null) =>
+        Run(childDll, "run", SavingChild.Check, folder, kills, seed, progress);
+
+    /// <summary>
+    /// The same kills for any child that takes <paramref name="mode"/> and a settings file, says
+    /// "ready N" and then the number of each finished frame; <paramref name="check"/> tells what the
+    /// file must hold once a frame was saved (null when it does).
+    /// </summary>
+    public static KillResult Run(string childDll, string mode, Func<SettingsStore, int, string?> check, string folder, int kills, ulong seed,
+        TextWriter? progress = null)
     {
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, "settings.txt");
@@ -38,25 +47,25 @@ public static class KillRun
             var waitFrames = random.Range(-1, 40); // -1: kill while it is still starting
             var spin = random.Range(0, 400_000);
             string? problem;
-            try { problem = KillOnce(childDll, file, waitFrames, spin, ref known); }
+            try { problem = KillOnce(childDll, mode, file, waitFrames, spin, ref known); }
             catch (Exception e) { problem = "the run itself failed: " + e.Message; }
 
             if (File.Exists(SettingsStore.TempPathFor(file))) midSave++;
-            problem ??= CheckFile(folder, file, known, out known);
+            problem ??= CheckFile(folder, file, check, known, out known);
             if (problem != null) failures.Add($"kill {k} (after {waitFrames} frames, spin {spin}): {problem}");
             if (progress != null && k % 50 == 0) progress.WriteLine($"{k} kills, {failures.Count} failures");
         }
         return new KillResult(kills, failures, midSave, known, clock.Elapsed);
     }
 
-    private static string? KillOnce(string childDll, string file, int waitFrames, int spin, ref int known)
+    private static string? KillOnce(string childDll, string mode, string file, int waitFrames, int spin, ref int known)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "exec", childDll, "run", file }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "exec", childDll, mode, file }) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
         var output = new List<string>();
         try
@@ -99,7 +108,7 @@ public static class KillRun
         return null;
     }
 
-    private static string? CheckFile(string folder, string file, int known, out int saved)
+    private static string? CheckFile(string folder, string file, Func<SettingsStore, int, string?> check, int known, out int saved)
     {
         saved = known;
         var log = new EngineLog();
@@ -119,7 +128,7 @@ public static class KillRun
         // A frame may be saved and killed before it said so; never may a reported frame be missing.
         if (frame < known) return $"frame {known} was reported done but the file holds frame {frame}";
         saved = frame;
-        return SavingChild.Check(store, frame);
+        return check(store, frame);
     }
 
     private static string? ReadLine(Process child)
