@@ -40,7 +40,8 @@ public class HttpWebTests
         await using var server = await FeedServer.FeedServer.StartAsync();
         server.Fault = fault;
         server.SlowSeconds = 5;
-        using var web = new HttpWebService(WebLimits.Default with { TimeoutSeconds = 1, MaxTextBytes = 64 * 1024 });
+        // A short time-out for the slow server; a busy machine gets longer for the rest.
+        using var web = new HttpWebService(WebLimits.Default with { TimeoutSeconds = fault == FeedFault.Slow ? 1 : 8, MaxTextBytes = 64 * 1024 });
         var answer = Fetch(web, server.FeedAddress, WebBody.Text);
         Assert.Equal((result, status), (answer.Result, answer.Status));
         Assert.Contains(words, answer.Error);

@@ -31,7 +31,7 @@ public sealed class IconAd
     /// <summary>
     /// Reads one record from one JSON object. Keys name the fields; other keys, and values of the
     /// wrong kind, are passed over and leave the field at zero, empty or false. Returns null when the
-    /// text is not one JSON object.
+    /// text is not one JSON object (or holds a text value no string can hold).
     /// </summary>
     public static IconAd? CreateIconFromJSON(string json)
     {
@@ -57,8 +57,9 @@ public sealed class IconAd
             }
             return ad;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not JSON, or a text value with half a surrogate pair ("\ud800"), which no string can hold.
             return null;
         }
     }

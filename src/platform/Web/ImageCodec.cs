@@ -4,9 +4,10 @@ using StbImageWriteSharp;
 namespace Rideout.Platform;
 
 /// <summary>
-/// Pictures from outside in, PNG files out: decodes PNG, JPEG, BMP, TGA and GIF files into
-/// textures, and encodes a texture as a PNG file. A picture that does not decode, or is larger than
-/// allowed, is refused with a plain-words reason; nothing here throws for bad data.
+/// Pictures from outside in, PNG files out: decodes PNG and JPEG files into textures, and encodes a
+/// texture as a PNG file. Only whole files are decoded (<see cref="ImageFileLayout"/>: a file cut
+/// short is refused, though the decoder would fill it out), and a picture that does not decode, or is
+/// larger than allowed, is refused with a plain-words reason; nothing here throws for bad data.
 /// </summary>
 public static class ImageCodec
 {
@@ -19,23 +20,14 @@ public static class ImageCodec
             problem = "the image file is empty";
             return null;
         }
+        if (ImageFileLayout.Check(file, out problem) is not var (w, h)) return null;
+        if (w <= 0 || h <= 0 || w > maxSide || h > maxSide)
+        {
+            problem = $"the image is {w}x{h} pixels; at most {maxSide}x{maxSide} is taken";
+            return null;
+        }
         try
         {
-            using (var probe = new MemoryStream(file, writable: false))
-            {
-                var info = ImageInfo.FromStream(probe);
-                if (info == null)
-                {
-                    problem = "the file is not an image this game can read";
-                    return null;
-                }
-                var (w, h) = (info.Value.Width, info.Value.Height);
-                if (w <= 0 || h <= 0 || w > maxSide || h > maxSide)
-                {
-                    problem = $"the image is {w}x{h} pixels; at most {maxSide}x{maxSide} is taken";
-                    return null;
-                }
-            }
             var image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (image?.Data == null || image.Width <= 0 || image.Height <= 0 || image.Width > maxSide || image.Height > maxSide
                 || image.Data.Length < image.Width * image.Height * 4)
