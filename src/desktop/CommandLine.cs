@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Reads the command line; a mistake comes back as one plain sentence, never as an exception.</summary>
@@ -30,6 +31,7 @@ public static class CommandLine
           --screenshot PATH    with --frames: save the last frame as a PNG image at PATH
           --headless           no window: the same loop and scenes, nothing drawn or played
                                (frames are stepped by --frame-time, or by one frame of the target rate)
+          --autoplay           the bot plays: from the menu through every level, with the player's controls
 
         Runs with --frames or --headless log the addresses the game would open instead of opening them.
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the back key.
@@ -87,6 +89,9 @@ public static class CommandLine
                     break;
                 case "--offline":
                     if (NoValue()) o = o with { Offline = true };
+                    break;
+                case "--autoplay":
+                    if (NoValue()) o = o with { Autoplay = true };
                     break;
                 case "--headless":
                     if (NoValue()) o = o with { Headless = true };

@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private const float LongestFrame = 0.25f;
 
     private readonly DesktopOptions options;
+    private Autoplayer? autoplayer;
     private readonly LogFile? logFile;
     private readonly AnalyticsFile analytics;
     private readonly DesktopDevice device;
@@ -96,6 +97,7 @@ internal sealed class DesktopHost : IDisposable
             e.Cancel = true;
             Engine.Quit();
         };
+        if (options.Autoplay) autoplayer = new Autoplayer(Engine);
         return options.Headless ? RunHeadless() : RunWindow(errors);
     }
 
@@ -104,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0L;
         while (!Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
+            autoplayer?.Frame();
             Engine.Step(options.FrameTime ?? NominalFrame(Engine.Time.TargetFrameRate));
             frames++;
         }
@@ -158,6 +161,7 @@ internal sealed class DesktopHost : IDisposable
 
                 placement.Update();
                 input.Feed(Engine.Input);
+                autoplayer?.Frame();
                 Engine.Step(options.FrameTime ?? measured);
                 frames++;
                 device.Tick(now);

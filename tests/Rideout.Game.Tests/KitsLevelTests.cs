@@ -27,11 +27,14 @@ public class KitsLevelTests
         return ok;
     }
 
+    /// <summary>The way a level's first leg of its autoplay plan takes.</summary>
+    internal static Vector3[] RouteOf(int level) => LevelCatalog.Get(level).Plan.Steps.OfType<GoTo>().First().Route;
+
     private static bool Shown(TestHost host, int level, string name) =>
         host.Object("Level" + level).FindInChildren(name)?.activeInHierarchy == true;
 
     [Fact]
-    public void Level_1_is_a_drive_through_the_city_that_ends_at_the_warehouse()
+    public void Level_1_is_a_drive_through_the_city_to_the_warehouse_and_on_to_the_police_station()
     {
         var host = LevelPlay.Start(level: 1);
         var gm = host.Gm();
@@ -45,10 +48,15 @@ public class KitsLevelTests
         var arrow = host.Object("ObjectiveArrow").GetComponent<ArrowFocus>()!;
         Assert.Equal("Warehouse", arrow.target!.name);
 
-        var route = new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 62), new Vector3(20, 0, 70), new Vector3(118, 0, 70) };
-        Assert.True(DriveThrough(host, car.transform, route, 90, () => gm.IsCompleted), $"the car stopped at {car.transform.Position}");
+        var route = RouteOf(1);
+        var toWarehouse = route.Take(4).Append(new Vector3(118, 0, 70)).ToArray(); // up the avenue, right, to the warehouse
+        Assert.True(DriveThrough(host, car.transform, toWarehouse, 60, () => host.Shown("StationLeg")), $"the car stopped at {car.transform.Position}");
+        Assert.False(gm.IsCompleted);
+        Assert.Equal("PoliceStation", arrow.target!.name);
+        host.Run(1.2, 0.02f);
+        Assert.True(Shown(host, 1, "Task2")); // the crossing and the warehouse moved the task on
+        Assert.True(DriveThrough(host, car.transform, route.Skip(4).ToArray(), 90, () => gm.IsCompleted), $"the car stopped at {car.transform.Position}");
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
-        Assert.True(Shown(host, 1, "Task1")); // the crossing moved the task on
         Assert.True(gm.CoinsPicked > 0);
         host.Run(5.1, 0.02f);
         Assert.Equal(new[] { 1 }, host.DialogsShown());

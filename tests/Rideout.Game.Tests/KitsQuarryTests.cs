@@ -13,14 +13,13 @@ public class KitsQuarryTests
         var gm = host.Gm();
         var atv = gm.Player!;
         Assert.Equal("ATV", atv.name);
-        Assert.Equal(90f, gm.AllLevelsData[2].LevelsTime);
+        Assert.Equal(LevelCatalog.Get(3).TimeLimit, gm.AllLevelsData[2].LevelsTime);
         host.Run(3.0, 0.02f);
         host.Tap(Key.R);
         host.Run(0.1, 0.02f);
         Assert.True(Vector3.Distance(host.Object("StartPoint3").transform.Position with { Y = 0 }, atv.transform.Position with { Y = 0 }) < 0.5f);
 
-        var route = new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 0), new Vector3(0, 0, 60), new Vector3(0, 0, 108) };
-        Assert.True(KitsLevelTests.DriveThrough(host, atv.transform, route, 80, () => gm.IsCompleted), $"the ATV stopped at {atv.transform.Position}");
+        Assert.True(KitsLevelTests.DriveThrough(host, atv.transform, KitsLevelTests.RouteOf(3), 120, () => gm.IsCompleted), $"the ATV stopped at {atv.transform.Position}");
         Assert.True(gm.gameTime > 0f);
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
     }

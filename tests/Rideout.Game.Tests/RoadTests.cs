@@ -80,8 +80,7 @@ public class RoadTests
 
         // 5. The drive to the warehouse completes the level: the jingle, the dialog 5 s later with level 2
         // unlocked and stored, the level-complete interstitial 1 s after that, and one completion counted.
-        var route = new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 62), new Vector3(20, 0, 70), new Vector3(118, 0, 70) };
-        Assert.True(KitsLevelTests.DriveThrough(host, gm.Player.transform, route, 90, () => gm.IsCompleted));
+        Assert.True(KitsLevelTests.DriveThrough(host, gm.Player.transform, KitsLevelTests.RouteOf(1), 120, () => gm.IsCompleted));
         var completedAt = host.Time.Clock;
         Assert.Equal(new[] { "GamePlay LevelCompleted==1" }, NewEvents());
         Assert.True(SoundsManager.instance!.LevelComplete_DS!.isPlaying);

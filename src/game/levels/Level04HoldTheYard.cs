@@ -25,12 +25,18 @@ internal static class HoldTheYard
         var hero = Walker(s, s.Start);
 
         var done = WinBanner(s, "YardHeld", "The yard is held!");
-        Waves(s, "YardWave", new[]
+        // Three waves from the gate and the flanks, each tougher than a first-timer's guards, the last with two drones overhead.
+        var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 24f);
+        var waves = Waves(s, "YardWave", new[]
         {
-            new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18) },
-            new[] { new Vector3(-8, 0, 22), new Vector3(0, 0, 24), new Vector3(8, 0, 22) },
-            new[] { new Vector3(-9, 0, 26), new Vector3(-3, 0, 28), new Vector3(3, 0, 28), new Vector3(9, 0, 26) },
-        }, new Vector3(0, 0, -5), Standard, done);
+            new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18), new Vector3(0, 0, 24) },
+            new[] { new Vector3(-16, 0, 12), new Vector3(-8, 0, 24), new Vector3(8, 0, 24), new Vector3(16, 0, 12) },
+            new[] { new Vector3(-18, 0, 2), new Vector3(-6, 0, 28), new Vector3(6, 0, 28), new Vector3(18, 0, 2) },
+        }, new Vector3(0, 0, -5), tough, done);
+        var last = waves.transform.GetChild(2);
+        ActorSpawns.Drone(last, new(-8, 5, 14), new(-16, 3, 4), new(0, 6, 22));
+        ActorSpawns.Drone(last, new(8, 5, 14), new(0, 3, 4), new(16, 6, 22));
+        for (var i = 0; i < 5; i++) Coin(s, new(-8 + i * 4, 0, 0));
 
         Tasks(s, "Hold the yard: clear three waves", "", "");
         s.SetFog(30f, 140f);

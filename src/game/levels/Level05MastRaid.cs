@@ -7,8 +7,8 @@ namespace Rideout.Game;
 
 /// <summary>
 /// Level 5, a desert canyon: on foot at the camp, take the ATV down the canyon past the guards who
-/// patrol across it, through the checkpoint to the radio mast, and clear the mast of its guards and
-/// the drones that watch it before the clock runs out.
+/// patrol across it and the guard post at its gate, through the checkpoint to the radio mast, and
+/// clear the mast of its guards and the drones that watch it before the clock runs out.
 /// </summary>
 internal static class MastRaid
 {
@@ -43,6 +43,12 @@ internal static class MastRaid
         // Guards walking across the canyon; they shoot at the rider going by.
         ActorSpawns.PatrolGuard(s.Root, new(-12, 0, -35), new(12, 0, -35), new(-12, 0, -35));
         ActorSpawns.PatrolGuard(s.Root, new(12, 0, 12), new(-12, 0, 12), new(12, 0, 12));
+        // A guard post at the canyon gate, behind crates: ride past it fast or stop and fight.
+        foreach (var x in new[] { -9f, 0f, 9f })
+        {
+            Crate(s, new(x, 0, 46));
+            Guard(s, s.Root, new Vector3(x, 0, 48.5f), new Vector3(x + 2, 0, 48.5f), new Vector3(x, 0, 48.5f));
+        }
 
         // The mast, its guards and its drones: a counted group that wins the level when it is empty.
         var mast = new SceneObject("RadioMast", s.Root);
@@ -54,13 +60,15 @@ internal static class MastRaid
             Crate(s, Mast + new Vector3(x, 0, z));
         var won = WinBanner(s, "MastTaken", "The mast is yours!");
         var guards = CountedGroup(s, "MastCamp", "MastGuards", "MAST", won);
-        foreach (var p in new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106) })
-            Guard(s, guards.transform, p, p + new Vector3(4, 0, 0), p);
+        var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 24f);
+        foreach (var p in new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106), new Vector3(-12, 0, 100), new Vector3(12, 0, 102) })
+            Guard(s, guards.transform, p, tough, p + new Vector3(4, 0, 0), p);
         ActorSpawns.Drone(guards.transform, Mast + new Vector3(-6, 5, -8), Mast + new Vector3(-14, 3, -16), Mast + new Vector3(2, 6, 0));
         ActorSpawns.Drone(guards.transform, Mast + new Vector3(6, 5, -8), Mast + new Vector3(-2, 3, -16), Mast + new Vector3(14, 6, 0));
+        ActorSpawns.Drone(guards.transform, Mast + new Vector3(0, 7, 6), Mast + new Vector3(-8, 4, 0), Mast + new Vector3(8, 8, 12));
 
         Tasks(s, "Get on the ATV (E) and ride down the canyon to the radio mast",
-            "Checkpoint! Get off at the mast and clear it: guards and two drones", "", "");
+            "Checkpoint! Get off at the mast and clear it: six guards and three drones", "", "");
         Checkpoint(s, "CanyonGate", new(0, 0, 40), new(44, 6, 6), TaskStep(s, "MastStep"));
 
         s.SetFog(40f, 170f);

@@ -31,16 +31,16 @@ public static class LevelCatalog
         new()
         {
             Number = 3, Title = "QUARRY RUN", Environment = EnvironmentType.Desert,
-            Blurb = "The quarry camp needs the medicine on your ATV. Race over the ramps to the camp in ninety seconds.",
-            Objective = "The quarry camp needs the medicine on your ATV. Race over the ramps and round the rocks to the camp at the far end in ninety seconds.",
-            TimeLimit = 90f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
+            Blurb = "The quarry camp needs the medicine on your ATV. Race over the ramps and between the rocks to the camp in two and a half minutes.",
+            Objective = "The quarry camp needs the medicine on your ATV. Race over the ramps, round the rocks and between the rock islands to the camp at the far end in two and a half minutes. R puts the ATV back on its wheels at the start.",
+            TimeLimit = 150f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
             Start = new(0, 0.05f, -105), Build = QuarryRun.Build, Plan = QuarryRun.Plan,
         },
         new()
         {
             Number = 4, Title = "HOLD THE YARD", Environment = EnvironmentType.City,
-            Blurb = "They are coming for the yard. Hold out against three waves before the clock runs out.",
-            Objective = "They are coming for the yard. Hold out against three waves before the clock runs out.",
+            Blurb = "They are coming for the yard. Hold out against three waves, the last with drones, before the clock runs out.",
+            Objective = "They are coming for the yard from the gate and both flanks. Hold out against three waves, the last with two drones overhead, before the clock runs out. Use the crates for cover.",
             TimeLimit = 180f, Vehicles = GivenVehicles.None, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -12), Build = HoldTheYard.Build, Plan = HoldTheYard.Plan,
         },
@@ -48,7 +48,7 @@ public static class LevelCatalog
         {
             Number = 5, Title = "MAST RAID", Environment = EnvironmentType.Desert,
             Blurb = "Raiders hold the radio mast at the end of the canyon. Ride the ATV past their patrols and take the mast back.",
-            Objective = "Raiders hold the radio mast at the end of the canyon. Get on the ATV, ride past the guards who patrol the canyon, then clear the mast of its guards and the two drones that watch it. You have five minutes.",
+            Objective = "Raiders hold the radio mast at the end of the canyon. Get on the ATV, ride past the guards who patrol the canyon, then clear the mast of its six guards and the three drones that watch it. You have five minutes.",
             TimeLimit = 300f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -102), Build = MastRaid.Build, Plan = MastRaid.Plan,
         },
