@@ -157,7 +157,14 @@ internal sealed class Monkey
         var frame = host.Time.FrameCount;
         var clock = host.Time.Clock;
         var running = host.Time.TimeScale > 0f;
-        host.Step(Frame);
+        try
+        {
+            host.Step(Frame);
+        }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            Fail($"the frame threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
         Frames++;
         if (host.Time.FrameCount != frame + 1) Fail($"the frame count went from {frame} to {host.Time.FrameCount} in one step");
         if (running && host.Time.Clock <= clock) Fail($"the game clock stood at {clock:0.000} s with the time scale above 0");

@@ -57,7 +57,7 @@ internal static partial class LevelPieces
         var knob = UiKit.Box(stick.transform, "StickKnob", new Color(1, 1, 1, 0.55f), 50f).Place(new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
         knob.gameObject.GetComponent<Image>()!.raycastTarget = false;
         UiKit.Label(stick.transform, "StickKeys", mode == LevelMode.Drive ? "W A S D" : "WASD", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 1), new(0, 36), new(240, 36), new(0.5f, 0));
+            .Place(new(0.5f, 1), new(0, -8), new(240, 36), new(0.5f, 1)); // in the ring under the knob, clear of the keys line
         controls.stickBase = stick;
         controls.stickKnob = knob;
         // No look pad on the desktop: the mouse (with the right button) and the right stick look about.

@@ -32,6 +32,8 @@ public static partial class GameplayScene
         render.fogStartDistance = city.FogStart;
         render.fogEndDistance = city.FogEnd;
         render.ambientLight = city.Ambient;
+        // The HUD fills the window edge to edge; the pause and end dialogs' banner pushes it down.
+        render.overlaysClearOfBanner = true;
 
         // The camera rides a rig that keeps it above and behind the point the level controller puts it at.
         var rig = new SceneObject("CameraRig");

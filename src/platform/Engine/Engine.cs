@@ -124,7 +124,8 @@ public sealed partial class Engine
 
         RunDelayedDestroys();
         FlushDestroys();
-        foreach (var a in endOfFrame) a();
+        // By index: an end-of-frame call may add another (the sound world is made on first use).
+        for (var i = 0; i < endOfFrame.Count; i++) endOfFrame[i]();
     }
 
     /// <summary>Asks the host to end the game after this frame.</summary>

@@ -106,14 +106,23 @@ public sealed class Canvas : Behaviour
 
     public float Scale => ScaleFor(Engine.Input.ScreenSize);
 
-    /// <summary>The whole window in layout pixels.</summary>
+    /// <summary>
+    /// The part of the window the overlay is laid out in, in layout pixels: the whole window, less
+    /// the advert banner's strip while one shows in a scene whose overlays keep clear of it.
+    /// </summary>
     public RectF LayoutRect
     {
         get
         {
             var screen = Engine.Input.ScreenSize;
             var s = ScaleFor(screen);
-            return new RectF(0, 0, screen.X / s, screen.Y / s);
+            var whole = new RectF(0, 0, screen.X / s, screen.Y / s);
+            if (!Engine.Render.Settings.overlaysClearOfBanner || Engine.Services.Ads.VisibleBanner is not { } banner) return whole;
+            var strip = AdLayout.Banner(banner, screen);
+            var h = strip.height / s;
+            return strip.y <= 0
+                ? new RectF(0, h, whole.width, whole.height - h)
+                : new RectF(0, 0, whole.width, whole.height - h);
         }
     }
 }
