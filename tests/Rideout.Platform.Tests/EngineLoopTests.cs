@@ -13,6 +13,26 @@ public class EngineLoopTests
     }
 
     [Fact]
+    public void A_frame_hook_that_adds_another_hook_runs_on_and_the_new_hook_runs_too()
+    {
+        // The overlay, physics and sound worlds add their hooks when first used, which may be inside a hook.
+        var engine = new TestHost().Engine;
+        var ran = new List<string>();
+        engine.BeforeUpdate(() =>
+        {
+            if (ran.Count == 0) engine.BeforeUpdate(() => ran.Add("added before update"));
+            ran.Add("before update");
+        });
+        engine.AtEndOfFrame(() =>
+        {
+            if (!ran.Contains("end")) engine.AtEndOfFrame(() => ran.Add("added at end"));
+            ran.Add("end");
+        });
+        engine.Step(1f / 60f);
+        Assert.Equal(new[] { "before update", "added before update", "end", "added at end" }, ran);
+    }
+
+    [Fact]
     public void Scene_load_wakes_every_component_before_any_first_run_and_first_run_before_the_first_frame()
     {
         var journal = new List<string>();

@@ -107,13 +107,15 @@ public sealed partial class Engine
             t.InPhysicsStep = true;
             t.PhysicsStepCount++;
             fixedUpdates.Run<FixedUpdateMoment>(Log);
-            foreach (var step in physicsSteppers) step();
+            for (var i = 0; i < physicsSteppers.Count; i++) physicsSteppers[i]();
             t.InPhysicsStep = false;
             RunStarts();
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
 
-        foreach (var a in beforeUpdate) a();
+        // By index, as the hooks below: a hook may add another (the overlay, physics and sound
+        // worlds are made on first use and add theirs then), which runs in this frame too.
+        for (var i = 0; i < beforeUpdate.Count; i++) beforeUpdate[i]();
         RunStarts();
         updates.Run<UpdateMoment>(Log);
         Web.Deliver();
@@ -124,7 +126,6 @@ public sealed partial class Engine
 
         RunDelayedDestroys();
         FlushDestroys();
-        // By index: an end-of-frame call may add another (the sound world is made on first use).
         for (var i = 0; i < endOfFrame.Count; i++) endOfFrame[i]();
     }
 
