@@ -43,6 +43,10 @@ public sealed class CameraController : Behaviour
 
     protected override void FixedUpdate() => FollowCamera();
 
+    private readonly CameraWallClearance clearance = new();
+    private Vector3? eased;
+    private Vector3 placed;
+
     /// <summary>One follow step.</summary>
     public void FollowCamera()
     {
@@ -63,7 +67,12 @@ public sealed class CameraController : Behaviour
         }
 
         var dt = Time.deltaTime;
-        transform.Position = Vector3.Lerp(transform.Position, goalPos, MathX.Clamp01(followSpeed * dt));
+        // The follow eases its own point; the camera stands there, or nearer where a wall is in the way.
+        // Moved by anything else, it follows on from where it was put.
+        var from = eased is { } e && transform.Position == placed ? e : transform.Position;
+        eased = Vector3.Lerp(from, goalPos, MathX.Clamp01(followSpeed * dt));
+        placed = clearance.Keep(p + t.Up * 1.2f, eased.Value, dt);
+        transform.Position = placed;
 
         if (tiltWithSlopes)
         {

@@ -12,6 +12,10 @@ public sealed class SmoothFollowCamera : Behaviour
     public float heightDamping = 3f;
     public float rotationDamping = 3f;
 
+    private readonly CameraWallClearance clearance = new();
+    private float? easedHeight;
+    private Vector3 placed;
+
     protected override void LateUpdate()
     {
         if (target == null || target.gameObject.IsDestroyed) return;
@@ -19,12 +23,15 @@ public sealed class SmoothFollowCamera : Behaviour
         var wantedHeading = target.EulerAngles.Y;
         var wantedHeight = target.Position.Y + height;
         var heading = MathX.LerpAngle(transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
-        var y = MathX.Lerp(transform.Position.Y, wantedHeight, heightDamping * dt);
+        var fromY = easedHeight is { } e && transform.Position == placed ? e : transform.Position.Y;
+        var y = MathX.Lerp(fromY, wantedHeight, heightDamping * dt);
+        easedHeight = y;
 
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad));
         var pos = target.Position - back * distance;
         pos.Y = y;
-        transform.Position = pos;
+        placed = clearance.Keep(target.Position + Vector3.UnitY * 1.2f, pos, dt);
+        transform.Position = placed;
         transform.LookAt(target.Position);
     }
 }

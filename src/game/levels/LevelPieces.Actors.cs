@@ -28,7 +28,8 @@ internal static partial class LevelPieces
         var model = Loadout.Vehicle(VehicleKind.Car);
         VehicleBody.Build(car.transform, model);
         car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); m.stepOffset = 0.35f; });
-        car.AddComponent<VehicleController>(model.ApplyTo);
+        var carDrive = car.AddComponent<VehicleController>(model.ApplyTo);
+        carDrive.onReposition.AddListener(car.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition);
         ActorBodies.Wheels(car);
         car.AddComponent<VehicleSeat>(seat => seat.startsOccupied = occupied);
         return car;
@@ -45,10 +46,10 @@ internal static partial class LevelPieces
         var driverModel = new SceneObject("DriverModel", atv.transform);
         ActorBodies.Rider(driverModel.transform, model.Look.RiderSeat);
         atv.AddComponent<CharacterMover>(m => { m.radius = 0.95f; m.height = 1.9f; m.center = new Vector3(0, 0.95f, 0); m.stepOffset = 0.45f; m.slopeLimit = 50f; });
-        var hook = atv.AddComponent<CustomInputForATV>(c => c.StartPosition = s.StartPoint);
+        atv.AddComponent<CustomInputForATV>(c => c.StartPosition = s.StartPoint);
         var drive = atv.AddComponent<VehicleController>(model.ApplyTo);
         ActorBodies.Wheels(atv);
-        drive.onReposition.AddListener(hook.OnReposition);
+        drive.onReposition.AddListener(atv.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition); // falls back on the hook
         atv.AddComponent<VehicleSeat>(seat => { seat.startsOccupied = occupied; seat.driverModel = driverModel; });
         return atv;
     }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// "Back on the road" for a vehicle: when its controller asks for a reposition, it is set upright on
+/// the centre line of the nearest road of its level, facing along the road the way nearest to its
+/// heading, at a spot where nothing solid stands (tried along the road both ways). A level without
+/// roads hands the vehicle to its fixed start point hook, if it has one.
+/// </summary>
+public sealed class BackOnTheRoad : Behaviour
+{
+    /// <summary>Where the level's roads (objects named "Road", straight along x or z) are found.</summary>
+    public Transform? roads;
+
+    /// <summary>How far along the road a clear spot is looked for, each way.</summary>
+    public float searchAlong = 40f;
+
+    private readonly List<SceneObject> found = new();
+
+    public void OnReposition(Transform vehicle)
+    {
+        if (!Place(vehicle)) GetComponent<CustomInputForATV>()?.OnReposition(vehicle);
+    }
+
+    private bool Place(Transform vehicle)
+    {
+        if (roads == null) return false;
+        found.Clear();
+        Collect(roads, found);
+        var at = vehicle.Position;
+        var best = float.MaxValue;
+        Vector3 spot = default, axis = default;
+        var top = 0f;
+        foreach (var road in found)
+        {
+            var t = road.transform;
+            var size = t.LossyScale;
+            var alongX = size.X >= size.Z;
+            var dir = alongX ? Vector3.UnitX : Vector3.UnitZ;
+            var half = (alongX ? size.X : size.Z) * 0.5f;
+            var c = t.Position;
+            var s = Math.Clamp(Vector3.Dot(at - c, dir), -half, half);
+            var p = c + dir * s;
+            var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
+            if (d >= best) continue;
+            best = d;
+            spot = p;
+            axis = dir;
+            top = c.Y + size.Y * 0.5f;
+        }
+        if (best == float.MaxValue) return false;
+
+        var mover = GetComponent<CharacterMover>();
+        var radius = mover != null ? mover.radius : 1f;
+        var lift = mover != null ? mover.center.Y : 1f;
+        var ground = new Vector3(spot.X, top + 0.05f, spot.Z);
+        var place = ground;
+        for (var k = 0; k <= searchAlong / 3f; k++)
+        {
+            var a = ground + axis * (3f * k);
+            if (Clear(a, radius, lift)) { place = a; break; }
+            var b = ground - axis * (3f * k);
+            if (Clear(b, radius, lift)) { place = b; break; }
+        }
+        var forward = new Vector3(vehicle.Forward.X, 0, vehicle.Forward.Z);
+        var facing = Vector3.Dot(forward, axis) >= 0 ? axis : -axis;
+        vehicle.Position = place;
+        vehicle.Rotation = MathX.LookRotation(facing);
+        return true;
+    }
+
+    private bool Clear(Vector3 ground, float radius, float lift) =>
+        !Physics.CheckSphere(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.1f), radius + 0.2f,
+            KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore);
+
+    private static void Collect(Transform t, List<SceneObject> into)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.gameObject.activeInHierarchy) continue;
+            if (c.gameObject.name == "Road") into.Add(c.gameObject);
+            Collect(c, into);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Rideout.Game;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+/// <summary>R puts the vehicle upright on the nearest road of the level, facing along it, clear of walls.</summary>
+public class BackOnTheRoadTests
+{
+    [Theory]
+    // Off the avenue (a road along z through x = 0) on its east side, heading north-east: back on its centre facing north.
+    [InlineData(25f, 10f, 45f, 0f)]
+    // Near the crossing street (along x through z = 70), heading west: back on it facing west.
+    [InlineData(60f, 85f, 260f, 270f)]
+    public void R_puts_the_car_on_the_nearest_road_facing_along_it(float x, float z, float yaw, float wantYaw)
+    {
+        var host = LevelPlay.Start(level: 1);
+        var car = host.Gm().Player!;
+        host.Run(0.5, 0.02f);
+        car.transform.Position = new Vector3(x, 0.1f, z);
+        car.transform.EulerAngles = new Vector3(30, yaw, 80); // on its side, too
+        host.Input.SetKey(Key.R, true);
+        host.Frames(1, 0.02f);
+        host.Input.SetKey(Key.R, false);
+        host.Frames(2, 0.02f);
+
+        var p = car.transform.Position;
+        if (wantYaw is 0f or 180f) Assert.InRange(p.X, -1f, 1f);
+        else Assert.InRange(p.Z, 69f, 71f);
+        Assert.InRange(p.Y, 0f, 0.5f);
+        Assert.True(car.transform.Up.Y > 0.99f, $"not upright: {car.transform.EulerAngles}");
+        var heading = car.transform.EulerAngles.Y;
+        Assert.True(MathF.Abs(MathX.DeltaAngle(heading, wantYaw)) < 3f, $"heading {heading}");
+        var mover = car.GetComponent<CharacterMover>()!;
+        Assert.False(Physics.CheckSphere(p + Vector3.UnitY * mover.center.Y, mover.radius, KitLayers.CameraBlockers), "it stands in something solid");
+    }
+}
