@@ -207,13 +207,20 @@ public class VehicleStoreTests
     }
 
     [Fact]
-    public void The_keyboard_browses_buys_and_goes_back_without_opening_the_exit_dialog()
+    public void The_keyboard_and_pad_browse_buy_and_go_back_without_opening_the_exit_dialog()
     {
         var f = Garage(Price(1));
         var page = Page(f);
         Tap(f, Key.Left);
         Assert.Equal(0, page.arrayIndex);
+        // The pad's D-pad browses as the arrows do.
+        f.Host.Input.SetPadButton(PadButton.DpadRight, true);
+        f.Host.Step();
+        f.Host.Input.SetPadButton(PadButton.DpadRight, false);
+        f.Host.Step();
+        Assert.Equal(1, page.arrayIndex);
         Tap(f, Key.Right);
+        Tap(f, Key.Left);
         Assert.Equal(1, page.arrayIndex);
         Tap(f, Key.Enter);
         Assert.True(f.Shown("GarageConfirmBuy"));

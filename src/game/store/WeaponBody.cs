@@ -28,14 +28,17 @@ public static class WeaponBody
             Shape(parent, "Sight", PrimitiveMesh.Box, new(0, 0.13f, 0), new(0.04f, 0.06f, 0.18f), trim);
             return;
         }
+        // Two limbs leaning back from the grip to their tips, and the string from tip to tip behind it.
         var half = 0.45f + weapon.Damage / 400f;
+        const float lean = 14f;
+        var back = MathF.Sin(lean * MathX.Deg2Rad) * half;
         Shape(parent, "Grip", PrimitiveMesh.Box, new(0, 0, 0), new(0.07f, 0.2f, 0.09f), trim);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(parent, "Limb", PrimitiveMesh.Box, new(0, side * half * 0.5f, -0.08f), new(0.05f, half, 0.06f), body)
-                .transform.LocalRotation = MathX.FromEuler(side * 14f, 0, 0);
+            Shape(parent, "Limb", PrimitiveMesh.Box, new(0, side * half * 0.5f, -0.03f - back * 0.5f), new(0.05f, half, 0.06f), body)
+                .transform.LocalRotation = MathX.FromEuler(-side * lean, 0, 0);
         }
-        Shape(parent, "String", PrimitiveMesh.Box, new(0, 0, -0.25f), new(0.01f, half * 1.95f, 0.01f), trim);
+        Shape(parent, "String", PrimitiveMesh.Box, new(0, 0, -0.03f - back), new(0.01f, half * 1.95f, 0.01f), trim);
     }
 
     private static SceneObject Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
