@@ -8,10 +8,7 @@ public class LevelCatalogTests
 {
     private static readonly IReadOnlyList<LevelRow> Rows = LevelCatalog.Levels;
 
-    /// <summary>Set while the catalog holds fewer than the ten levels the game is to have, so the two checks of the full game wait for them.</summary>
-    private const string UntilTenLevels = "the catalog holds the levels that are playable; levels 6 to 10 are being built";
-
-    [Fact(Skip = UntilTenLevels)]
+    [Fact]
     public void There_are_at_least_ten_levels() => Assert.True(Rows.Count >= 10, $"only {Rows.Count} levels");
 
     [Fact]
@@ -40,7 +37,7 @@ public class LevelCatalogTests
         Assert.Equal(Rows.Count, Rows.Select(r => r.Title).Distinct().Count());
     }
 
-    [Fact(Skip = UntilTenLevels)]
+    [Fact]
     public void Every_environment_is_used_by_at_least_two_levels()
     {
         foreach (var e in Enum.GetValues<EnvironmentType>())

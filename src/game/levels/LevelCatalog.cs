@@ -52,6 +52,46 @@ public static class LevelCatalog
             TimeLimit = 300f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -102), Build = MastRaid.Build, Plan = MastRaid.Plan,
         },
+        new()
+        {
+            Number = 6, Title = "CENTRAL LINE", Environment = EnvironmentType.Subway,
+            Blurb = "A gang has taken Central station. Win back the platforms, then go down the tunnel and clear the signal room.",
+            Objective = "A gang has taken Central station. Win back the platforms from two waves, then follow the north tunnel past its patrol to the signal room and take down every guard. You have five minutes.",
+            TimeLimit = 300f, Vehicles = GivenVehicles.None, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Start = new(-9, 0.3f, -32), Build = CentralLine.Build, Plan = CentralLine.Plan,
+        },
+        new()
+        {
+            Number = 7, Title = "STASH RUN", Environment = EnvironmentType.Beach,
+            Blurb = "Smugglers hid five stashes along the beach. Find them all on the ATV and catch their boat at the end of the pier.",
+            Objective = "Smugglers hid five stashes along the beach. Take the ATV to each in turn - the arrow shows the next one - then race out along the pier to their boat. Their lookouts shoot: keep moving. You have four minutes.",
+            TimeLimit = 240f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
+            Start = new(-150, 0.05f, 12), StartYaw = 90f, Build = StashRun.Build, Plan = StashRun.Plan,
+        },
+        new()
+        {
+            Number = 8, Title = "DEPOT BREAKOUT", Environment = EnvironmentType.Subway,
+            Blurb = "Trapped in the train depot. Hold out against three waves, then drive the service car out through the old tunnels.",
+            Objective = "You are trapped in the train depot. Hold out against three waves from the tunnels, then take the service car out through the old tunnels and the guarded roadblock to daylight. You have five minutes.",
+            TimeLimit = 300f, Vehicles = GivenVehicles.Car, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Start = new(-40, 0.05f, 0), StartYaw = 90f, Build = DepotBreakout.Build, Plan = DepotBreakout.Plan,
+        },
+        new()
+        {
+            Number = 9, Title = "COVE RAID", Environment = EnvironmentType.Beach,
+            Blurb = "Ride the horse to three smuggler camps along the cove: the beach cafe, the dune lookout with its drones, and the pier.",
+            Objective = "Ride the horse to three smuggler camps in turn: drive off the two waves at the beach cafe, shoot down the drones and spotters over the dunes, then take the pier from the boat crew. You have six minutes.",
+            TimeLimit = 360f, Vehicles = GivenVehicles.Horse, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Start = new(-125, 0.05f, -40), StartYaw = 90f, Build = CoveRaid.Build, Plan = CoveRaid.Plan,
+        },
+        new()
+        {
+            Number = 10, Title = "SHOWDOWN", Environment = EnvironmentType.City,
+            Blurb = "The last job: up the avenue to the gang's tower, hold its plaza, and take down the boss in the lobby.",
+            Objective = "The last job. Drive up the avenue through the cross traffic and the roadblock to the gang's tower, hold its plaza against three waves and their drones, then storm the lobby and take down the boss. You have seven minutes.",
+            TimeLimit = 420f, Vehicles = GivenVehicles.Car, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Start = new(0, 0.05f, -165), Build = Showdown.Build, Plan = Showdown.Plan,
+        },
     };
 
     /// <summary>How many levels the game has.</summary>

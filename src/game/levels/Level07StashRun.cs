@@ -1,0 +1,142 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+using static Rideout.Game.LevelPieces;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// Level 7, the beach, against the clock: on the ATV along the sand to the smugglers' five
+/// stashes in turn (under the lifeguard tower, behind the beach huts, among the shore rocks, past
+/// the last hut at each end of the beach; each shown by the arrow once the last is found), past
+/// their lookouts' fire, and out along the pier to the boat at its end.
+/// </summary>
+internal static class StashRun
+{
+    private const float ShoreZ = 40f, BoardwalkZ = -12f, HutZ = -30f, PierX = 95f;
+
+    private static readonly Vector3[] Stashes = { new(-70, 0, 26), new(-22, 0, -44), new(62, 0, 28), new(140, 0, -50), new(-140, 0, -50) };
+
+    public static void Build(LevelSite s)
+    {
+        var art = BeachArt.Of(s);
+        BeachPieces.Sand(s, -170f, 170f, -80f, ShoreZ);
+        BeachPieces.Sea(s, -170f, 170f, ShoreZ, 260f, (PierX, 7f));
+        var pierEnd = BeachPieces.Pier(s, PierX, ShoreZ, 56f);
+        BeachPieces.BoardwalkX(s, BoardwalkZ, -130f, 130f);
+        // The beach's edges: dunes at the back, headlands of rock at either end.
+        foreach (var x in new[] { -172f, 172f }) BeachPieces.Blocker(s.Root, "BeachEnd", new(x, 3, -20), new(4, 6, 130));
+        BeachPieces.Blocker(s.Root, "DuneLine", new(0, 3, -82), new(340, 6, 4));
+        for (var x = -160f; x <= 160f; x += 22f) BeachPieces.Dune(s, new(x, -0.2f, -78f), new(26f, 5f, 10f));
+        foreach (var x in new[] { -168f, 168f })
+            for (var z = -70f; z < ShoreZ; z += 18f) BeachPieces.Rock(s, new(x, 0, z), new(6f, 5f, 8f), z * 3);
+
+        // A row of huts behind the boardwalk, with a gap to drive through to the stash behind them.
+        var paint = 0;
+        for (var x = -110f; x <= 110f; x += 16f)
+        {
+            if (MathF.Abs(x - -14f) < 6f) continue;
+            BeachPieces.Hut(s, new(x, 0, HutZ), 180f, paint++);
+        }
+        var r = new GameRandom(707);
+        for (var x = -150f; x < 150f; x += 19f)
+        {
+            BeachPieces.Palm(s, new(x + r.Range(-3f, 3f), 0, r.Range(2f, 8f)), r.Range(6f, 8.5f), r.Range(6f, 16f), r.Range(0f, 360f));
+            // The back row keeps clear of the second stash and its lookouts.
+            if (r.Range(0f, 1f) > 0.4f && MathF.Abs(x - -22f) > 16f) BeachPieces.Palm(s, new(x + r.Range(-4f, 4f), 0, r.Range(-58f, -48f)), r.Range(6f, 8f), r.Range(4f, 12f), r.Range(0f, 360f));
+        }
+        for (var x = -130f; x < 130f; x += 14f)
+            if (MathF.Abs(x - -70f) > 10 && MathF.Abs(x - 62f) > 12 && MathF.Abs(x - PierX) > 8) BeachPieces.Parasol(s, new(x + r.Range(-2f, 2f), 0, r.Range(18f, 30f)), paint++);
+        BeachPieces.LifeguardTower(s, new(-70f, 0, 21f), 180f);
+        BeachPieces.LifeguardTower(s, new(20f, 0, 22f), 180f);
+        foreach (var (x, z, w) in new[] { (54f, 33f, 5f), (68f, 34f, 6f), (60f, 20f, 4f), (72f, 24f, 3.5f) })
+            BeachPieces.Rock(s, new(x, 0, z), new(w, 2.6f, w * 0.8f), x * 7);
+        BeachPieces.Boat(s, new(PierX + 7f, -0.3f, pierEnd.Z + 1f), 10f, solid: false);
+        BeachPieces.Boat(s, new(-40f, 0, 34f), 70f);
+        for (var x = -120f; x < 80f; x += 16f) Coin(s, new(x, 0, x % 32 == 0 ? 14f : 10f));
+
+        var atv = Vehicle(s, VehicleKind.ATV, s.Start, s.Row.StartYaw);
+        StartPad(s, s.Start);
+        Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 1.5f);
+
+        Tasks(s,
+            "Find the first stash: under the lifeguard tower by the water",
+            "The second stash is behind the beach huts - drive through the gap",
+            "The third stash is hidden in the shore rocks: mind the lookouts",
+            "The fourth stash is out past the last hut at the east end",
+            "The last stash is at the far west end, behind the huts: all the way back!",
+            "Out along the pier to the smugglers' boat before they cast off!",
+            "", "");
+
+        // Each stash, once found, moves the mission on and shows the way to the next; the last leads onto the pier.
+        var boat = new SceneObject("SmugglersBoat", s.Root);
+        boat.transform.LocalPosition = pierEnd;
+        var pierStep = TaskStep(s, "PierStep");
+        pierStep.AddComponent<ArrowTarget>(a => a.Target = boat.transform);
+        WinZone(s, pierEnd with { Y = 0 } - new Vector3(0, 0, 4f), new Vector3(7, 4, 8), pierStep.transform);
+        Lookouts(s, pierStep, "BoatCrew", new Vector3(PierX - 1, BeachPieces.DeckHeight, 70), new Vector3(PierX + 1, BeachPieces.DeckHeight, 84));
+
+        var stash5Step = StashStep(s, 5, pierStep);
+        Lookouts(s, stash5Step, "WestLookouts", new Vector3(-150, 0, -40), new Vector3(-128, 0, -58));
+        var stash4Step = StashStep(s, 4, stash5Step);
+        Lookouts(s, stash4Step, "EastLookouts", new Vector3(150, 0, -38), new Vector3(128, 0, -60));
+        var stash3Step = StashStep(s, 3, stash4Step);
+        Lookouts(s, stash3Step, "RockLookouts", new Vector3(52, 0, 26), new Vector3(74, 0, 30));
+        var stash2Step = StashStep(s, 2, stash3Step);
+        Lookouts(s, stash2Step, "HutLookouts", new Vector3(-30, 0, -46), new Vector3(-12, 0, -48), new Vector3(-20, 0, -54));
+        // The first stash's zone is there from the start.
+        var hunt = new SceneObject("Stash1Hunt", s.Root);
+        var stash1 = StashAt(s, 1);
+        Checkpoint(s, "Stash1Zone", Stashes[0], new Vector3(9, 4, 9), stash2Step, hunt.transform);
+
+        s.SetFog(70f, 260f);
+        ObjectiveArrow(s, atv.transform, stash1);
+        Rig(s, atv, LevelMode.Drive, new Vector3(0, 0, -10), null, ChaseCamera(s));
+    }
+
+    /// <summary>Lookouts shoot from far off but seldom hit a moving ATV.</summary>
+    private static readonly Toughness Lookout = Standard with { Accuracy = 0.45f, NoticeRange = 30f, Damage = 7f };
+
+    /// <summary>The step that hunts stash <paramref name="n"/>: the arrow turns to it, and its zone opens <paramref name="next"/>.</summary>
+    private static SceneObject StashStep(LevelSite s, int n, SceneObject next)
+    {
+        var step = TaskStep(s, $"Stash{n}Step");
+        var stash = StashAt(s, n);
+        step.AddComponent<ArrowTarget>(a => a.Target = stash);
+        Checkpoint(s, $"Stash{n}Zone", Stashes[n - 1], new Vector3(9, 4, 9), next, step.transform);
+        return step;
+    }
+
+    private static Transform StashAt(LevelSite s, int n)
+    {
+        var stash = new SceneObject($"Stash{n}", s.Root);
+        stash.transform.LocalPosition = Stashes[n - 1];
+        Stash(s, stash.transform);
+        return stash.transform;
+    }
+
+    /// <summary>Smugglers keeping watch over a step of the run, each pacing a few metres.</summary>
+    private static void Lookouts(LevelSite s, SceneObject step, string name, params Vector3[] at)
+    {
+        var group = new SceneObject(name, step.transform);
+        foreach (var p in at) Guard(s, group.transform, p, Lookout, p + new Vector3(0, 0, -4));
+    }
+
+    /// <summary>A stash: a stack of crates under a tarpaulin and a yellow flag to find it by.</summary>
+    private static void Stash(LevelSite s, Transform at)
+    {
+        var art = BeachArt.Of(s);
+        foreach (var (x, z, y) in new[] { (-2.6f, 1.8f, 0f), (-1.2f, 2.6f, 0f), (-2f, 2.2f, 1.5f) })
+            Solid(at, "StashCrate", new(x, y + 0.75f, z), new(1.5f, 1.5f, 1.5f), s.Art.Crate);
+        Shape(at, "Tarpaulin", PrimitiveMesh.Box, new(-1.9f, 2.35f, 2.2f), new(3.2f, 0.06f, 2.4f), art.HullStripe);
+        BeachPieces.FlagPole(s, at.LocalPosition + new Vector3(2.5f, 0, 2.5f));
+    }
+
+    public static readonly AutoplayPlan Plan = new(
+        new GoTo(new Vector3(-110, 0, 14), new Vector3(-76, 0, 12), Stashes[0]) { Reach = 5f },
+        new GoTo(new Vector3(-40, 0, 10), new Vector3(-16, 0, 2), new Vector3(-14, 0, -20), new Vector3(-14, 0, -36), Stashes[1]) { Reach = 5f },
+        new GoTo(new Vector3(-14, 0, -24), new Vector3(-10, 0, 4), new Vector3(30, 0, 10), new Vector3(50, 0, 12), Stashes[2]) { Reach = 5f },
+        new GoTo(new Vector3(100, 0, 13), new Vector3(128, 0, 0), Stashes[3]) { Reach = 5f },
+        new GoTo(new Vector3(125, 0, 0), new Vector3(100, 0, 13), new Vector3(-100, 0, 13), new Vector3(-125, 0, 0), Stashes[4]) { Reach = 5f },
+        new GoTo(new Vector3(-125, 0, 0), new Vector3(-100, 0, 13), new Vector3(80, 0, 13), new Vector3(PierX, 0, 30), new Vector3(PierX, 0.3f, 60), new Vector3(PierX, 0.3f, 88)) { Reach = 5f });
+}

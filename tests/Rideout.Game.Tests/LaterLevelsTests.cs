@@ -1,0 +1,72 @@
+using Rideout.Platform;
+using Xunit.Abstractions;
+
+namespace Rideout.Game.Tests;
+
+/// <summary>
+/// Levels 6 to 10, the subway, the beach and the final city level: each played from its start by
+/// its plan with the player's own controls and won, and each lost by a player who does nothing.
+/// </summary>
+public class LaterLevelsTests
+{
+    private readonly ITestOutputHelper output;
+
+    public LaterLevelsTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData(6, EnvironmentType.Subway)]
+    [InlineData(7, EnvironmentType.Beach)]
+    [InlineData(8, EnvironmentType.Subway)]
+    [InlineData(9, EnvironmentType.Beach)]
+    [InlineData(10, EnvironmentType.City)]
+    public void The_level_is_won_from_its_start_by_its_plan_and_moves_the_game_on(int number, EnvironmentType environment)
+    {
+        var host = LevelPlay.Start(level: number);
+        Assert.Equal(environment, host.Object("Level" + number).GetComponentInChildren<FogController>(true)!.environment);
+        Assert.True(host.Object("Env_" + environment).activeSelf);
+        var gm = host.Gm();
+        // The game's own autoplayer plays the row's plan with the player's controls.
+        var bot = new Autoplayer(host.Engine, lastLevel: number, maxTries: 1);
+        var over = host.RunUntil(() =>
+        {
+            if (gm.IsCompleted || gm.isGameOver) return true;
+            bot.Frame();
+            return false;
+        }, LevelCatalog.Get(number).TimeLimit + 10);
+        output.WriteLine($"level {number}: {(gm.IsCompleted ? "won" : "not won")} with {gm.gameTime:0} s left, {gm.TotalKilled} kills; {bot.Doing}");
+        Assert.True(over && gm.IsCompleted, $"level {number} not won: {bot.Doing}, {gm.gameTime:0} s left");
+        Assert.True(host.Gm().gameTime > 0);
+
+        host.Run(5.1, 0.02f);
+        if (number < LevelCatalog.Count)
+        {
+            Assert.Equal(new[] { 1 }, host.DialogsShown());
+            Assert.Equal(1, host.Settings.GetInt($"levels_0_{number}"));
+            Assert.Equal(number + 1, host.Settings.GetInt("Level_Number"));
+        }
+        else
+        {
+            // The final level ends the game: the last-level dialog, and PLAY AGAIN plays it again.
+            Assert.Equal(new[] { 2 }, host.DialogsShown());
+            Assert.Equal(number, host.Settings.GetInt("Level_Number"));
+        }
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_player_who_does_nothing_loses_the_level(int number)
+    {
+        var host = LevelPlay.Start(level: number);
+        var gm = host.Gm();
+        Assert.True(host.RunUntil(() => gm.isGameOver, LevelCatalog.Get(number).TimeLimit + 10, 0.02f));
+        Assert.False(gm.IsCompleted);
+        host.Run(3, 0.02f);
+        Assert.Equal(new[] { 3 }, host.DialogsShown());
+        Assert.False(host.Settings.HasKey($"levels_0_{number}"));
+        Assert.Equal(number, host.Settings.GetInt("Level_Number"));
+    }
+}
