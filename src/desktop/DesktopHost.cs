@@ -177,6 +177,7 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 scene.Draw(Engine.Render, width, height);
                 overlay.Draw(Engine.Render, new Vector2(width, height));
+                FocusRing.Draw(Engine.Ui.Navigation);
                 AdOverlay.Draw(Engine.Services.Ads, fonts, width, height, Engine.Input.PointerPosition);
                 if (StorageNotice != null) NoticeStrip.Draw(StorageNotice, fonts, width, height);
                 var lastFrame = options.Frames != null && frames >= options.Frames;

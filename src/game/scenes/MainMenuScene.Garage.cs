@@ -23,6 +23,7 @@ public static partial class MainMenuScene
         var page = UiKit.Group(canvas, "VehicleSelection").gameObject;
         page.SetActive(false);
         var store = page.AddComponent<VehicleSelection>();
+        store.gameObject.AddComponent<OwnMenuKeys>(); // it browses with the arrows and buys with Enter itself
         store.RewardedCoins = GarageReward;
         store.StoreCamera = garage.transform.Find("StoreCamera")!.gameObject.GetComponent<Camera>();
         for (var i = 0; i < StoreCatalog.Vehicles.Length; i++)

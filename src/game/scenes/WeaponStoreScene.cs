@@ -19,6 +19,7 @@ public static class WeaponStoreScene
         var weapons = StoreCatalog.Weapons;
 
         var store = new SceneObject("playerStoreManager").AddComponent<playerStoreManager>();
+        store.gameObject.AddComponent<OwnMenuKeys>(); // it browses with the arrows and buys with Enter itself
         BuildSet(store, weapons);
 
         var canvas = UiKit.Canvas("StoreCanvas", 0);

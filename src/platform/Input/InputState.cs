@@ -104,6 +104,8 @@ public sealed class InputState
         prevTriggers[0] = Trigger(0);
         prevTriggers[1] = Trigger(1);
         foreach (var (k, v) in rawAxes) axes[k] = v;
+        // The pad's B is the back key too, unless the player bound an action to it.
+        if (pad[(int)PadButton.East] && Actions.UsedBy(Binding.Of(PadButton.East)) == null) keys[(int)Key.Escape] = true;
         PointerPressedThroughBlock = buttons[0] && !pointerWasDown;
         pointerWasDown = buttons[0];
         BackPressedThroughBlock = keys[(int)Key.Escape] && !backWasDown;
@@ -143,6 +145,15 @@ public sealed class InputState
             if (raw[i]) latched[i] = false;
             else swallowed[i] = false;
         }
+    }
+
+    /// <summary>Marks a key as already used this frame (a menu took the press): it reads as up until it is let go.</summary>
+    public void Consume(Key key)
+    {
+        if (!keys[(int)key]) return;
+        keys[(int)key] = false;
+        prevKeys[(int)key] = false;
+        swallowKeys[(int)key] = true;
     }
 
     // ---- read by the game ----

@@ -17,7 +17,11 @@ public sealed class UiSystem
     internal UiSystem(Engine engine)
     {
         this.engine = engine;
+        Navigation = new UiNavigation(engine, this);
     }
+
+    /// <summary>The keyboard and gamepad focus over the same controls.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>True when the pointer is over an overlay graphic this frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -71,6 +75,8 @@ public sealed class UiSystem
             Release(hit == pressed);
             pressTakenByGraphic = false;
         }
+        try { Navigation.Process(); }
+        catch (Exception e) { engine.Log.Exception(e, "the menu focus"); }
     }
 
     private void Release(bool click)
