@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Rideout.FeedServer;
 
 // The promotion server for trying the game at home. "--help" says how to start it.
@@ -51,12 +52,16 @@ for (var i = 0; i < args.Length; i++)
 await using var server = await FeedServer.StartAsync(port, logRequests: true);
 server.Fault = fault;
 if (slow is { } seconds) server.SlowSeconds = seconds;
-Console.WriteLine($"Promotion feed at {server.FeedAddress} (fault: {server.Fault}). Ctrl+C stops it.");
+Console.WriteLine($"Promotion feed at {server.FeedAddress} (fault: {server.Fault}). Ctrl+C (or a TERM signal) stops it.");
 var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
+// Ctrl+C, and the stop a service manager or "kill" sends, both end it.
+void Stop(PosixSignalContext c)
 {
-    e.Cancel = true;
+    c.Cancel = true;
     stop.TrySetResult();
-};
+}
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 await stop.Task;
+Console.WriteLine("Promotion server stopped.");
 return 0;
