@@ -17,7 +17,7 @@ public sealed class AnimationBench : IBenchmark
     private const float Frame = 1f / 60f;
 
     public string Name => "animation";
-    public string Description => "animation step for 100 characters with IK [--characters 100] [--frames 2000] [--warm-seconds 2]";
+    public string Description => "animation step for 100 characters with IK [--characters 100] [--frames 2000] [--warm-seconds 2] [--no-ik]";
 
     /// <summary>Walks its figure round a circle at its own pace.</summary>
     private sealed class Circler : Behaviour
@@ -48,6 +48,7 @@ public sealed class AnimationBench : IBenchmark
             var p = new SceneObject("Figure");
             var figure = ActorBodies.Hero(p);
             animators.Add(figure.Animator);
+            if (options.Flag("no-ik")) figure.Animator.ikPass = false;
             p.AddComponent<Circler>(c =>
             {
                 c.centre = new Vector3(i % 10 * 12f, 0, i / 10 * 12f);

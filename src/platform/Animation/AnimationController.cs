@@ -147,6 +147,8 @@ public sealed class AnimationController : Behaviour
             var layer = layers[i];
             if (layer.weightParameter >= 0) layer.weight = MathX.Clamp01(GetFloat(layer.weightParameter));
             Advance(layer, dt);
+            // A layer that adds nothing this frame (no weight, or resting in an empty state) is not posed.
+            if (layer.weight <= 0f || (layer.Previous < 0 && layer.Current >= 0 && layer.States[layer.Current].IsEmpty)) continue;
             Evaluate(layer);
             if (layer.additive) result.AddOnTop(layer.Pose, layer.weight, layer.mask);
             else result.BlendToward(layer.Pose, layer.weight, layer.mask);
@@ -286,10 +288,11 @@ public sealed class AnimationController : Behaviour
             if (!r.HasLimb(goal)) continue;
             var limb = r.LimbOf(goal);
             var end = r.Bone(limb.End);
-            if (ikPositionWeights[g] > 0f)
+            // A goal left where the animation put the limb's end needs no bending.
+            if (ikPositionWeights[g] > 0f && ikPositions[g] != end.Position)
                 TwoBoneIK.Solve(r.Bone(limb.Upper), r.Bone(limb.Lower), end, ikPositions[g], r.root.TransformDirection(limb.BendHint), ikPositionWeights[g]);
-            if (ikRotationWeights[g] > 0f)
-                end.Rotation = Quaternion.Slerp(end.Rotation, ikRotations[g], ikRotationWeights[g]);
+            if (ikRotationWeights[g] > 0f && ikRotations[g] != end.Rotation)
+                end.Rotation = ikRotationWeights[g] >= 1f ? ikRotations[g] : Quaternion.Slerp(end.Rotation, ikRotations[g], ikRotationWeights[g]);
         }
     }
 

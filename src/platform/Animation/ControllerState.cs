@@ -27,6 +27,9 @@ public sealed class ControllerState
 
     public bool Loops => clip?.loop ?? true;
 
+    /// <summary>A state with neither clip nor blend: it holds the bind pose.</summary>
+    public bool IsEmpty => clip == null && blend == null;
+
     public ControllerState AddHook(AnimationStateHook hook)
     {
         hooks.Add(hook);

@@ -28,7 +28,14 @@ public sealed class Pose
     /// <summary>Turns a bone from its bind rotation by angles in degrees (about z, then x, then y).</summary>
     public void Turn(int bone, float x, float y = 0f, float z = 0f)
     {
-        if ((uint)bone < (uint)Rotations.Length) Rotations[bone] = MathX.FromEuler(x, y, z);
+        if ((uint)bone >= (uint)Rotations.Length) return;
+        // Most turns are about x alone (a limb swinging): one sine and cosine instead of three.
+        if (y == 0f && z == 0f)
+        {
+            var half = x * (MathX.Deg2Rad * 0.5f);
+            Rotations[bone] = new Quaternion(MathF.Sin(half), 0f, 0f, MathF.Cos(half));
+        }
+        else Rotations[bone] = MathX.FromEuler(x, y, z);
     }
 
     /// <summary>Shifts a bone from its bind position.</summary>
