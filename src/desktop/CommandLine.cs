@@ -23,7 +23,8 @@ public static class CommandLine
         usage: Rideout [options]
 
           --help               show these options and exit
-          --scene NAME         start in scene NAME instead of "Splash" ("DevDrawing" shows every drawing feature)
+          --scene NAME         start in scene NAME instead of "Splash" ("DevDrawing" shows every drawing
+                               feature, "DevActors" every animated actor)
           --data-dir DIR       keep the settings, the log and every other file of the game under DIR
           --offline            behave as if no network could be reached
           --frame-time SECONDS step every frame by SECONDS instead of the measured frame time

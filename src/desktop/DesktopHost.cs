@@ -60,6 +60,7 @@ internal sealed class DesktopHost : IDisposable
         RideoutGame.Register(Engine, LoadConfig(paths, log));
         analytics.InitializeOnStartup = GameConfig.Current.AnalyticsOnStartUp;
         DevScene.Register(Engine);
+        DevActorsScene.Register(Engine);
     }
 
     public Engine Engine { get; }

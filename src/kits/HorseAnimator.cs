@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rideout.Platform;
 
 namespace Rideout.Kits;
@@ -17,6 +18,9 @@ public sealed class HorseAnimator : Behaviour
     private AnimalStats? stats;
     private AnimalDamageable? damage;
     private int lastHits;
+    private Vector3 lastPosition;
+    private bool hasLast;
+    private float groundSpeed;
 
     public AnimationController? Animator => animator;
 
@@ -52,7 +56,17 @@ public sealed class HorseAnimator : Behaviour
     {
         if (animator == null) return;
         var dead = stats is { IsAlive: false };
-        animator.SetFloat(speedParam, dead ? 0f : MathF.Abs(horse?.Speed ?? 0f));
+        // A horse led by something else than its rider (a route) paces by the ground it covers.
+        var dt = Time.deltaTime;
+        var now = transform.Position;
+        if (dt > 0f && hasLast)
+        {
+            var d = now - lastPosition;
+            groundSpeed += (MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt - groundSpeed) * MathX.Clamp01(dt * 12f);
+        }
+        lastPosition = now;
+        hasLast = true;
+        animator.SetFloat(speedParam, dead ? 0f : horse != null ? MathF.Abs(horse.Speed) : groundSpeed);
         animator.SetBool(deadParam, dead);
         var hits = damage?.HitsTaken ?? 0;
         if (hits > lastHits && !dead) animator.SetTrigger(hitParam);
