@@ -23,8 +23,8 @@ public sealed class LevelBench : IBenchmark
         "levels fought from their start: mean, p95, worst frame and bytes per frame headless, fps in a window " +
         "[--level N] [--enemies K] [--seconds S] [--warmup-seconds W] [--window] [--alloc-types]";
 
-    /// <summary>The levels with a fight to measure.</summary>
-    private static readonly int[] Levels = { 1, 2, 3 };
+    /// <summary>The levels to measure: every level of the catalog.</summary>
+    private static readonly int[] Levels = Enumerable.Range(1, LevelCatalog.Count).ToArray();
 
     public int Run(string[] args)
     {

@@ -8,16 +8,14 @@ namespace Rideout.Bench;
 /// <summary>
 /// Fights a level through the player's own inputs, as the benchmark runs it: on foot it walks at the
 /// nearest guard still standing, turns the camera onto it with the mouse (right button held) and
-/// fires; at the wheel it steers along the level's road. Counts what the fight did, so a figure says
+/// fires; at the wheel it steers along the first route of the level's autoplay plan. Counts what the fight did, so a figure says
 /// what it was measured on.
 /// </summary>
 public sealed class LevelFighter
 {
-    private static readonly Vector3[] CityRoute = { new(0, 0, 62), new(20, 0, 70), new(118, 0, 70) };
-    private static readonly Vector3[] QuarryRoute = { new(0, 0, 110) };
-
     private readonly TestHost host;
     private readonly int level;
+    private readonly Vector3[]? route;
     private readonly List<EnemyHealth> enemies = new();
     private readonly HashSet<EnemyHealth> met = new();
     private int next;
@@ -34,6 +32,7 @@ public sealed class LevelFighter
     {
         this.host = host;
         this.level = level;
+        route = LevelCatalog.Get(level).Plan.Steps.OfType<GoTo>().FirstOrDefault()?.Route;
     }
 
     /// <summary>The level is won or lost.</summary>
@@ -74,7 +73,6 @@ public sealed class LevelFighter
             return;
         }
         if (driving) drivingFrames++;
-        var route = level == 1 ? CityRoute : level == 3 ? QuarryRoute : null;
         if (route == null)
         {
             input.SetAxis("Horizontal", 0);
