@@ -13,13 +13,32 @@ public sealed class Minimap : Behaviour
     public float height = 70f;
     public bool rotateWithTarget = true;
 
+    /// <summary>The overlay box the map is drawn in: the camera's view follows it at every window size and shape.</summary>
+    public RectTransform? viewFrame;
+
+    /// <summary>How far inside the box the view sits, in layout pixels (the box's edge shows around it).</summary>
+    public float frameInset;
+
     protected override void LateUpdate()
     {
+        FitView();
         if (target == null || target.gameObject.IsDestroyed) return;
         var p = target.Position;
         transform.Position = new Vector3(p.X, p.Y + height, p.Z);
         var heading = rotateWithTarget ? target.EulerAngles.Y : 0f;
         transform.Rotation = MathX.FromEuler(90, heading, 0);
+    }
+
+    private void FitView()
+    {
+        if (viewFrame == null || viewFrame.gameObject.IsDestroyed || GetComponent<Camera>() is not { } camera) return;
+        var screen = Engine.Input.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0) return;
+        var s = Canvas.ScaleFor(screen);
+        var r = viewFrame.Rect;
+        var inset = frameInset;
+        camera.rect = new RectF((r.x + inset) * s / screen.X, (r.y + inset) * s / screen.Y,
+            MathF.Max(0, r.width - 2 * inset) * s / screen.X, MathF.Max(0, r.height - 2 * inset) * s / screen.Y);
     }
 
     /// <summary>Sets the follow target (a scene object or nothing).</summary>

@@ -55,6 +55,18 @@ internal static class LayoutCheck
                 problems.Add($"{label.Name} and control {Path(c.Graphic)} are drawn over each other");
             }
 
+        // A camera drawn into part of the window (the minimap) is a picture under every overlay.
+        foreach (var camera in engine.Render.Cameras)
+        {
+            if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
+            var r = camera.rect;
+            if (r.width >= 0.999f && r.height >= 0.999f) continue;
+            var view = new RectF(r.x * screen.X, r.y * screen.Y, r.width * screen.X, r.height * screen.Y);
+            foreach (var label in labels)
+                if (Overlap(label.Ink, view) is { } place && !HiddenFromCamera(shown, label.Shown, place))
+                    problems.Add($"{label.Name}: it is drawn over the picture of camera {camera.gameObject.name}");
+        }
+
         if (engine.Services.Ads.VisibleBanner is { } banner && engine.Services.Ads.Showing == null)
         {
             var strip = AdLayout.Banner(banner, screen);
@@ -141,6 +153,19 @@ internal static class LayoutCheck
             if (g.Alpha >= 0.5f && area >= 0.8f * screenArea) return true;
         }
         _ = window;
+        return false;
+    }
+
+    /// <summary>Whether a dialog's panel or backdrop (drawn before the label) covers a camera's picture where the label meets it.</summary>
+    private static bool HiddenFromCamera(List<ShownGraphic> shown, ShownGraphic label, RectF place)
+    {
+        var screen = Screen(shown);
+        foreach (var g in shown)
+        {
+            if (g.Order >= label.Order || g.Graphic is not Image || !Contains(g.Window, place)) continue;
+            var area = g.Window.width * g.Window.height;
+            if (g.Alpha >= 0.85f && area >= 0.12f * screen.width * screen.height) return true;
+        }
         return false;
     }
 

@@ -26,7 +26,8 @@ internal static partial class LevelPieces
         foreach (var (pos, size) in new (Vector2, Vector2)[] { (new(0, 0), new(MinimapSize, 8)), (new(0, MinimapSize - 8), new(MinimapSize, 8)), (new(0, 0), new(8, MinimapSize)), (new(MinimapSize - 8, 0), new(8, MinimapSize)) })
             UiKit.Box(frame.transform, "MinimapEdge", UiKit.PanelEdge, 0f).Place(new(0, 0), pos, size);
         UiKit.Box(frame.transform, "MinimapPlayer", UiKit.Accent, 9f).Place(new(0.5f, 0.5f), Vector2.Zero, new(18, 18));
-        UiKit.Label(frame.transform, "MinimapTitle", "MINIMAP  (M: map)", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(16, 12), new(300, 30));
+        // The title sits under the frame, clear of the map picture.
+        UiKit.Label(frame.transform, "MinimapTitle", "MINIMAP  (M: map)", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(4, MinimapSize + 6), new(320, 30));
         var miniCam = new SceneObject("MinimapCamera", group);
         miniCam.AddComponent<Camera>(m =>
         {
@@ -36,7 +37,12 @@ internal static partial class LevelPieces
             m.backgroundColor = Color.Hex("#2A3A2A");
             m.rect = new RectF((MinimapX + 8) / 1920f, (MinimapY + 8) / 1080f, (MinimapSize - 16) / 1920f, (MinimapSize - 16) / 1080f);
         });
-        rig.Minimap = miniCam.AddComponent<Minimap>(m => m.height = mode == LevelMode.Drive ? 80f : 55f);
+        rig.Minimap = miniCam.AddComponent<Minimap>(m =>
+        {
+            m.height = mode == LevelMode.Drive ? 80f : 55f;
+            m.viewFrame = frame;
+            m.frameInset = 8f;
+        });
 
         // The full-screen map: a camera high over the level, opened and closed with M.
         var mapCam = new SceneObject("WorldMapCamera", group);

@@ -113,7 +113,7 @@ public static partial class GameplayScene
     {
         var layer = UiKit.Canvas("ActualGame", 12);
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
-            new[] { "W / S: drive and brake", "A / D: steer", "R: back on the road" }, new(0, 1), new(40, -300));
+            new[] { "W / S: drive and brake", "A / D: steer", "R: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
             new[] { "Left click: fire, right click: aim", "Q: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-40, -470)); // above the pad buttons
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
