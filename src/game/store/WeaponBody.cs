@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rideout.Kits;
 using Rideout.Platform;
 
@@ -11,11 +12,15 @@ namespace Rideout.Game;
 /// </summary>
 public static class WeaponBody
 {
+    /// <summary>Each weapon's two materials, made once, so every copy of a model draws in the same batch.</summary>
+    private static readonly ConditionalWeakTable<StoreWeapon, Material[]> Colours = new();
+
     /// <summary>Adds the shapes of <paramref name="weapon"/> under <paramref name="parent"/>.</summary>
     public static void Build(Transform parent, StoreWeapon weapon)
     {
-        var body = new Material(weapon.Name + " body", weapon.Body);
-        var trim = new Material(weapon.Name + " trim", weapon.Trim);
+        var colours = Colours.GetValue(weapon, w => new[] { new Material(w.Name + " body", w.Body), new Material(w.Name + " trim", w.Trim) });
+        var body = colours[0];
+        var trim = colours[1];
         if (weapon.Kind == Weapon.Gun)
         {
             var length = 0.5f + weapon.Capacity / 200f;
