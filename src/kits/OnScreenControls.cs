@@ -18,6 +18,9 @@ public sealed class OnScreenButton : Behaviour
     public Color heldColor = new(1, 0.55f, 0.12f, 0.9f);
 
     public bool PointerHeld { get; internal set; }
+
+    /// <summary>The action table's version the caption shows, -1 before the first look.</summary>
+    internal int ShownVersion { get; set; } = -1;
     public bool Lit { get; internal set; }
 }
 
@@ -91,8 +94,20 @@ public sealed class OnScreenControls : Behaviour
             var rt = b.GetComponent<RectTransform>();
             b.PointerHeld = down && !dragStick && !dragLook && Inside(rt, at);
             var keyed = false;
-            foreach (var k in b.keys) keyed |= input.GetKey(k);
-            if (b.mouseButton >= 0) keyed |= input.GetMouseButton(b.mouseButton) && !Engine.Ui.PointerOverUi;
+            if (FollowsBindings(b, out var bound))
+            {
+                // The button stands for its action's default key: it shows and lights with the key bound now.
+                ShowBinding(b, input.Actions);
+                keyed = input.Actions.Keys(bound).Kind == BindingKind.Mouse
+                    ? input.Actions.HeldByKeys(bound) && !Engine.Ui.PointerOverUi
+                    : input.Actions.HeldByKeys(bound);
+                keyed |= input.Actions.HeldByPad(bound);
+            }
+            else
+            {
+                foreach (var k in b.keys) keyed |= input.GetKey(k);
+                if (b.mouseButton >= 0) keyed |= input.GetMouseButton(b.mouseButton) && !Engine.Ui.PointerOverUi;
+            }
             b.Lit = b.PointerHeld || keyed;
             if (b.PointerHeld) held[(int)b.action] = true;
             if (b.GetComponent<Image>() is { } img) img.color = b.Lit ? b.heldColor : b.idleColor;
@@ -103,6 +118,38 @@ public sealed class OnScreenControls : Behaviour
     }
 
     private readonly bool[] heldBefore = new bool[6];
+
+    /// <summary>The level action an on-screen button does.</summary>
+    public static InputAction ActionOf(PadAction a) => a switch
+    {
+        PadAction.Fire => InputAction.Fire,
+        PadAction.Aim => InputAction.Aim,
+        PadAction.Jump => InputAction.Jump,
+        PadAction.Run => InputAction.Run,
+        PadAction.Interact => InputAction.Interact,
+        _ => InputAction.SwitchWeapon,
+    };
+
+    /// <summary>A button made with its action's default key (or mouse button) follows the player's bindings.</summary>
+    private static bool FollowsBindings(OnScreenButton b, out InputAction action)
+    {
+        action = ActionOf(b.action);
+        var d = ActionTable.DefaultKeys(action);
+        if (b.mouseButton >= 0) return d == Binding.Mouse(b.mouseButton);
+        return b.keys.Length == 1 && d == Binding.Of(b.keys[0]);
+    }
+
+    /// <summary>Rewrites the second line of the button's caption ("FIRE\nLMB") to the key bound now, when the bindings changed.</summary>
+    private static void ShowBinding(OnScreenButton b, ActionTable table)
+    {
+        if (b.ShownVersion == table.Version) return;
+        b.ShownVersion = table.Version;
+        var text = b.GetComponentInChildren<Text>();
+        if (text == null) return;
+        var line = text.text.IndexOf('\n');
+        if (line < 0) return;
+        text.text = text.text[..(line + 1)] + table.Keys(ActionOf(b.action)).Short;
+    }
 
     private void ShowKnob(InputState input)
     {

@@ -39,7 +39,8 @@ public sealed class ControlsPage : Behaviour
     private void Build(Transform canvas)
     {
         openedFrame = Time.frameCount;
-        var panel = UiKit.Modal(canvas, "ControlsPanel", new(1780, 1040), "CONTROLS");
+        var panel = UiKit.Modal(canvas, "ControlsPanel", new(1780, 980), "CONTROLS");
+        panel.anchoredPosition = new(0, 50); // clear of the advert banner along the top
         var p = panel.transform;
         UiKit.Label(p, "ControlsHeadKeys", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(340, 130), new(250, 40));
         UiKit.Label(p, "ControlsHeadPad", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(600, 130), new(250, 40));
@@ -51,7 +52,7 @@ public sealed class ControlsPage : Behaviour
             var col = i < 7 ? 0 : 1;
             var row = i < 7 ? i : i - 7;
             var x = 50 + col * 880f;
-            var y = 180 + row * 92f;
+            var y = 180 + row * 86f;
             var action = a;
             UiKit.Label(p, "Bind" + a + "Caption", ActionTable.Title(a).ToUpperInvariant(), UiKit.SmallSize - 2, TextAnchor.MiddleLeft).Place(new(0, 0), new(x, y), new(290, 78));
             var keys = UiKit.Button(p, "Bind" + a + "Keys", "", () => Listen(action, pad: false), UiKit.PanelEdge).Place(new(0, 0), new(x + 290, y), new(250, 78));
@@ -60,7 +61,7 @@ public sealed class ControlsPage : Behaviour
             var padText = UiKit.Label(pad.transform, "Bind" + a + "PadText", "", UiKit.SmallSize - 2, TextAnchor.MiddleCenter).Stretch(6);
             rows.Add((a, keysText.gameObject.GetComponent<Text>()!, padText.gameObject.GetComponent<Text>()!));
         }
-        warning = UiKit.Label(p, "ControlsWarning", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Gold).Place(new(0.5f, 0), new(0, 830), new(1600, 50), new(0.5f, 0))
+        warning = UiKit.Label(p, "ControlsWarning", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Gold).Place(new(0.5f, 0), new(0, 775), new(1600, 50), new(0.5f, 0))
             .gameObject.GetComponent<Text>();
         UiKit.AnswerRow(p, ("ControlsReset", "RESET", UiKit.Danger, Reset), ("ControlsBack", "BACK", UiKit.Go, Close));
 

@@ -35,9 +35,10 @@ public sealed class OptionsPage : Behaviour
     private void Build(Transform canvas)
     {
         openedFrame = Time.frameCount;
-        var panel = UiKit.Modal(canvas, "OptionsPanel", new(1640, 1000), "OPTIONS");
+        var panel = UiKit.Modal(canvas, "OptionsPanel", new(1640, 940), "OPTIONS");
+        panel.anchoredPosition = new(0, 50); // clear of the advert banner along the top
         var p = panel.transform;
-        float x0 = 70, x1 = 850, y = 150, step = 96;
+        float x0 = 70, x1 = 850, y = 150, step = 88;
 
         Cycle(p, "OptMode", "DISPLAY", x0, y, () => O.Mode == DisplayMode.Window ? "WINDOW" : "FULLSCREEN",
             () => O.SetMode(O.Mode == DisplayMode.Window ? DisplayMode.BorderlessFullscreen : DisplayMode.Window));

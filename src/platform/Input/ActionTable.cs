@@ -23,6 +23,9 @@ public sealed class ActionTable
     /// <summary>Raised after any binding changes (a rebind or a reset), so labels can follow.</summary>
     public event Action? Changed;
 
+    /// <summary>Goes up with every change, for labels that check once a frame.</summary>
+    public int Version { get; private set; }
+
     private static (Binding, Binding)[] BuildDefaults()
     {
         var d = new (Binding, Binding)[(int)InputAction.Count];
@@ -107,6 +110,7 @@ public sealed class ActionTable
         }
         if (binding.IsPad) pads[(int)action] = binding;
         else keys[(int)action] = binding;
+        Version++;
         Changed?.Invoke();
         return clash;
     }
@@ -124,6 +128,7 @@ public sealed class ActionTable
     public void ResetToDefaults()
     {
         for (var i = 0; i < Defaults.Length; i++) (keys[i], pads[i]) = Defaults[i];
+        Version++;
         Changed?.Invoke();
     }
 
@@ -132,6 +137,7 @@ public sealed class ActionTable
     {
         keys[(int)action] = keyBinding.IsPad || !CanBindOrNone(keyBinding) ? DefaultKeys(action) : keyBinding;
         pads[(int)action] = !padBinding.IsPad && padBinding.Kind != BindingKind.None || !CanBindOrNone(padBinding) ? DefaultPad(action) : padBinding;
+        Version++;
         Changed?.Invoke();
     }
 

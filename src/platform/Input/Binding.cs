@@ -46,6 +46,27 @@ public readonly record struct Binding(BindingKind Kind, int Code)
         _ => "none",
     };
 
+    /// <summary>A few letters for a button on the HUD: "LMB", "SPACE", "Q", "RT", "A".</summary>
+    public string Short => Kind switch
+    {
+        BindingKind.Mouse => Code switch { 0 => "LMB", 1 => "RMB", _ => "MMB" },
+        BindingKind.Trigger => Code == 0 ? "LT" : "RT",
+        BindingKind.Pad => (PadButton)Code switch
+        {
+            PadButton.South => "A",
+            PadButton.East => "B",
+            PadButton.West => "X",
+            PadButton.North => "Y",
+            PadButton.LeftBumper => "LB",
+            PadButton.RightBumper => "RB",
+            PadButton.LeftStick => "L3",
+            PadButton.RightStick => "R3",
+            _ => Label.ToUpperInvariant(),
+        },
+        BindingKind.None => "-",
+        _ => Label.ToUpperInvariant(),
+    };
+
     /// <summary>The form kept in the settings file: "Key:Q", "Mouse:0", "Pad:South", "Trigger:1".</summary>
     public override string ToString() => Kind switch
     {

@@ -1,0 +1,108 @@
+using Rideout.Platform;
+
+namespace Rideout.Game.Tests;
+
+public class RebindingTests
+{
+    private static MenuFixture ControlsPage(SettingsStore? store = null)
+    {
+        var f = (store == null ? new MenuFixture() : new MenuFixture(store)).FromSplash();
+        f.Host.Press("Settings");
+        f.Host.Press("SettingsOptions");
+        f.Host.Press("OptControls");
+        Assert.True(f.Host.Shown("ControlsPanel"));
+        return f;
+    }
+
+    private static void PressKey(TestHost host, Key key)
+    {
+        host.Tap(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void Press_to_bind_takes_the_next_key_warns_of_a_clash_resets_and_is_kept_across_a_restart()
+    {
+        var f = ControlsPage();
+        var host = f.Host;
+        Assert.Equal("LEFT MOUSE", host.TextOf("BindFireKeysText"));
+
+        host.Press("BindFireKeys");
+        Assert.True(host.Shown("BindPrompt"));
+        Assert.Contains("FIRE", host.TextOf("BindPromptText"));
+        PressKey(host, Key.Q); // Q is the weapon key
+        Assert.False(host.Shown("BindPrompt"));
+        Assert.Equal("Q", host.TextOf("BindFireKeysText"));
+        Assert.Equal("NONE", host.TextOf("BindSwitchWeaponKeysText"));
+        Assert.Contains("Gun or bow now has no key", host.TextOf("ControlsWarning"));
+        Assert.Equal("Key:Q|Trigger:1", f.Store.GetString("Bind_Fire"));
+
+        host.Press("BindJumpPad");
+        host.Input.SetPadButton(PadButton.North, true);
+        host.Step();
+        host.Input.SetPadButton(PadButton.North, false);
+        host.Step();
+        Assert.Equal("PAD Y", host.TextOf("BindJumpPadText"));
+
+        var again = new MenuFixture(f.Store).FromSplash();
+        var table = again.Host.Input.Actions;
+        Assert.Equal(Binding.Of(Key.Q), table.Keys(InputAction.Fire));
+        Assert.Equal(Binding.None, table.Keys(InputAction.SwitchWeapon));
+        Assert.Equal(Binding.Of(PadButton.North), table.Pad(InputAction.Jump));
+
+        again.Host.Press("Settings");
+        again.Host.Press("SettingsOptions");
+        again.Host.Press("OptControls");
+        again.Host.Press("ControlsReset");
+        Assert.Equal(Binding.Mouse(0), table.Keys(InputAction.Fire));
+        Assert.False(again.Store.HasKey("Bind_Fire"));
+        Assert.Equal("LEFT MOUSE", again.Host.TextOf("BindFireKeysText"));
+    }
+
+    [Fact]
+    public void Escape_cancels_the_prompt_and_leaves_the_binding_and_a_pad_press_is_not_taken_for_a_key()
+    {
+        var f = ControlsPage();
+        var host = f.Host;
+        host.Press("BindJumpKeys");
+        host.Input.SetPadButton(PadButton.West, true);
+        host.Step();
+        host.Input.SetPadButton(PadButton.West, false);
+        host.Step();
+        Assert.True(host.Shown("BindPrompt")); // still waiting for a key
+        PressKey(host, Key.Escape);
+        Assert.False(host.Shown("BindPrompt"));
+        Assert.True(host.Shown("ControlsPanel")); // the same Escape does not close the page
+        Assert.Equal(Binding.Of(Key.Space), host.Input.Actions.Keys(InputAction.Jump));
+    }
+
+    [Theory]
+    [InlineData("Key:Escape|None")]
+    [InlineData("Pad:South|Key:Q")]
+    [InlineData("Key:Nope")]
+    public void A_stored_binding_the_game_does_not_know_is_named_in_the_log_and_the_default_kept(string stored)
+    {
+        var s = new SettingsStore();
+        s.SetString("Bind_Jump", stored);
+        var f = new MenuFixture(s).FromSplash();
+        Assert.Equal(Binding.Of(Key.Space), f.Host.Input.Actions.Keys(InputAction.Jump));
+        Assert.Contains(f.Host.Log.Recent, l => l.Contains("Bind_Jump"));
+    }
+
+    [Fact]
+    public void Fire_rebound_to_a_key_fires_in_a_level_and_the_hud_button_names_the_new_key()
+    {
+        var host = LevelPlay.Start(level: 2);
+        GameOptions.Of(host.Engine).Bind(InputAction.Fire, Binding.Of(Key.F));
+        var weapons = host.Gm().Player!.GetComponent<Rideout.Kits.ShooterWeapons>()!;
+        host.Run(0.5);
+        Assert.Equal("FIRE\nF", host.TextOf("FireBtnText"));
+        Assert.Equal("JUMP\nSPACE", host.TextOf("JumpBtnText"));
+        var shots = weapons.ShotsFired;
+        host.Input.SetKey(Key.F, true);
+        host.Run(0.5);
+        Assert.True(host.Object("FireBtn").GetComponent<Rideout.Kits.OnScreenButton>()!.Lit);
+        host.Input.SetKey(Key.F, false);
+        Assert.True(weapons.ShotsFired > shots);
+    }
+}
