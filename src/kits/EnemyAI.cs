@@ -28,6 +28,9 @@ public sealed class EnemyAI : Behaviour
     public float eyeHeight = 1.5f;
     public Material? tracerMaterial;
 
+    /// <summary>The gun's muzzle, where its tracer starts; in front of its eyes when unset.</summary>
+    public Transform? muzzle;
+
     /// <summary>Set when another component gives the agent its patrol destinations: on patrol the AI only sets the pace.</summary>
     public bool patrolsByWaypoints;
 
@@ -166,7 +169,9 @@ public sealed class EnemyAI : Behaviour
                 onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, attackDamage, gameObject));
             }
         }
-        Tracer.Spawn(eye, end, tracerMaterial);
+        var from = muzzle != null && muzzle.gameObject.activeInHierarchy ? muzzle.Position : eye;
+        if (GetComponent<Tracers>() is { } tracers) tracers.Show(from, end);
+        else Tracer.Spawn(from, end, tracerMaterial);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -36,7 +36,19 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
         if (current <= 0f) Die();
     }
 
-    public void TakeDamage(float amount, SceneObject? source) => ChangeHealth(-MathF.Abs(amount));
+    /// <summary>Who hurt the player last, and when (game seconds); none before the first hit.</summary>
+    public SceneObject? LastAttacker { get; private set; }
+    public float LastHitTime { get; private set; } = -1f;
+
+    public void TakeDamage(float amount, SceneObject? source)
+    {
+        if (IsAlive && amount != 0f)
+        {
+            LastAttacker = source;
+            LastHitTime = Time.time;
+        }
+        ChangeHealth(-MathF.Abs(amount));
+    }
 
     private void ShowOnSlider()
     {

@@ -31,6 +31,9 @@ public sealed class ShooterWeapons : Behaviour
     public Transform? aimCamera;
     public Material? tracerMaterial;
 
+    /// <summary>The gun's muzzle, where its tracer starts; in front of the chest when unset.</summary>
+    public Transform? muzzle;
+
     /// <summary>Raised for every shot and arrow that strikes anything, after the kit's own damage.</summary>
     public UiEvent<ShotHit> onHit { get; } = new();
 
@@ -97,7 +100,7 @@ public sealed class ShooterWeapons : Behaviour
         ammo--;
         ShotsFired++;
         var ray = Assisted(AimRay());
-        var muzzle = transform.Position + Vector3.UnitY * 1.4f + transform.Forward * 0.6f;
+        var from = muzzle != null && muzzle.gameObject.activeInHierarchy ? muzzle.Position : transform.Position + Vector3.UnitY * 1.4f + transform.Forward * 0.6f;
         var end = ray.GetPoint(gunRange);
         if (Physics.Raycast(ray, out var hit, gunRange, KitLayers.PlayerShots))
         {
@@ -105,7 +108,8 @@ public sealed class ShooterWeapons : Behaviour
             hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(gunDamage, gameObject);
             onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, gunDamage, gameObject));
         }
-        Tracer.Spawn(muzzle, end, tracerMaterial);
+        if (GetComponent<Tracers>() is { } tracers) tracers.Show(from, end);
+        else Tracer.Spawn(from, end, tracerMaterial);
     }
 
     /// <summary>Bends the aim onto a living enemy within <see cref="aimAssistDegrees"/> of it, when nothing stands between.</summary>

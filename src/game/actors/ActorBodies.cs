@@ -6,9 +6,10 @@ namespace Rideout.Game;
 
 /// <summary>
 /// Gives the levels' actors their animated bodies, one call each after the actor's kit components
-/// are on: the player (gun held by <see cref="IKControl"/>, the bow in the left hand), a guard (a
-/// random outfit, the gun in both hands, a corpse that fades), the horse, a figure at handlebars,
-/// and wheels that turn and steer.
+/// are on: the player (gun held by <see cref="IKControl"/>, the bow in the left hand, shots that
+/// flash, crack and streak from the muzzle, hit markers and the side damage comes from), a guard (a
+/// random outfit, the gun in both hands, shots heard and seen, a corpse that fades), the horse, a
+/// figure at handlebars, and wheels that turn and steer.
 /// </summary>
 public static class ActorBodies
 {
@@ -75,10 +76,16 @@ public static class ActorBodies
         bow.AddComponent<BowCustom>();
         bow.SetActive(false);
 
+        var muzzle = new SceneObject("Muzzle", gun.transform);
+        muzzle.transform.LocalPosition = new Vector3(0, 0.01f, 0.38f);
         if (player.GetComponent<ShooterWeapons>() is { } weapons)
         {
             weapons.gunObject = gun;
             weapons.bowObject = bow;
+            weapons.muzzle = muzzle.transform;
+            muzzle.AddComponent<MuzzleFlash>(f => f.weapons = weapons);
+            player.AddComponent<Tracers>(t => t.material = weapons.tracerMaterial);
+            player.AddComponent<ShotFeedback>();
             var damage = player.AddComponent<CreatureDamage>(c => c.stat = new StatModifier { Value = weapons.gunDamage * 0.75f });
             weapons.onHit.AddListener(damage.DealDamage);
         }
@@ -128,9 +135,15 @@ public static class ActorBodies
         var grip = new SceneObject("ForeGrip", gun.transform).transform;
         grip.LocalPosition = new Vector3(0, 0, 0.3f);
         figure.Body.supportGrip = grip;
+        var muzzle = new SceneObject("Muzzle", gun.transform);
+        muzzle.transform.LocalPosition = new Vector3(0, 0.05f, 0.38f);
 
         if (enemy.GetComponent<EnemyAI>() is { } ai)
         {
+            ai.muzzle = muzzle.transform;
+            muzzle.AddComponent<MuzzleFlash>(f => f.enemy = ai);
+            enemy.AddComponent<Tracers>(t => t.material = ai.tracerMaterial);
+            enemy.AddComponent<GuardShotCue>();
             var damage = enemy.AddComponent<CreatureDamage>(c => c.stat = new StatModifier { Value = ai.attackDamage });
             ai.onHit.AddListener(damage.DealDamage);
         }

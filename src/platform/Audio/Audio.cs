@@ -57,6 +57,7 @@ public sealed class AudioSource : Behaviour
     public int PlayCount { get; private set; }
 
     internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new();
+    private const int MaxPendingOneShots = 16;
 
     protected internal override void Awake()
     {
@@ -102,6 +103,8 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
+        // Without a host taking them (headless runs) the oldest go: a burst of more is one sound anyway.
+        if (PendingOneShots.Count >= MaxPendingOneShots) PendingOneShots.RemoveAt(0);
         PendingOneShots.Add((oneShot, volumeScale));
         Engine.Audio.Note(this, "oneshot", oneShot);
     }
