@@ -39,6 +39,7 @@ public class LayoutTests(ITestOutputHelper output)
     private static readonly Move Back = new("Escape", h => h.Tap(Key.Escape));
     private static readonly Move Complete = new("level completed", h => h.Gm().OnLevelComplete(), 8);
     private static readonly Move Fail = new("level failed", h => h.Gm().OnLevelFail(), 8);
+    private static readonly Move HealthOffer = new("health offer up", h => h.Object("WatchVideoBtn").SetActive(true));
 
     private static IEnumerable<Route> Starts()
     {
@@ -55,6 +56,7 @@ public class LayoutTests(ITestOutputHelper output)
             yield return level with { Moves = new[] { Back } };
             yield return level with { Moves = new[] { Complete } };
             yield return level with { Moves = new[] { Fail } };
+            yield return level with { Moves = new[] { HealthOffer } };
         }
     }
 
