@@ -57,7 +57,7 @@ internal static class StashRun
 
         var atv = Vehicle(s, VehicleKind.ATV, s.Start, s.Row.StartYaw);
         StartPad(s, s.Start);
-        Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 1.5f);
+        Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 2f);
 
         Tasks(s,
             "Find the first stash: under the lifeguard tower by the water",

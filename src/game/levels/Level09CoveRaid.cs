@@ -44,7 +44,7 @@ internal static class CoveRaid
         var hero = Walker(s, s.Start, s.Row.StartYaw);
         var horse = Horse(s, s.Start + new Vector3(3.5f, 0, 3f), s.Row.StartYaw + 20f);
         StartPad(s, s.Start);
-        Walkable(s, new Vector3(0, 0, -20), new Vector2(300, 190), 1.5f);
+        Walkable(s, new Vector3(-15, 0, -10), new Vector2(170, 160), 1.5f);
 
         Tasks(s,
             "Mount the horse (E) and ride to the beach cafe: drive off the smugglers there",

@@ -51,7 +51,7 @@ internal static class Showdown
         var hero = Walker(s, s.Start, s.Row.StartYaw);
         Vehicle(s, VehicleKind.Car, s.Start + new Vector3(3f, 0, 1.5f), s.Row.StartYaw, occupied: false);
         StartPad(s, s.Start);
-        Walkable(s, new Vector3(0, 0, 20), new Vector2(260, 340), 1.5f);
+        Walkable(s, new Vector3(0, 0, 65), new Vector2(80, 190), 1.5f);
 
         Tasks(s,
             "Get in the car (E) and drive up the avenue to the gang's tower: mind the cross traffic and the roadblock",
