@@ -28,7 +28,7 @@ public sealed class ShooterHud : Behaviour
         }
         if (weaponText != null && weapons.Exists())
         {
-            var key = (int)weapons!.weapon * 1_000_000 + (weapons.weapon == Weapon.Gun ? weapons.ammo : weapons.arrows);
+            var key = !weapons!.HasCurrent ? -2 : (int)weapons.weapon * 1_000_000 + (weapons.weapon == Weapon.Gun ? weapons.ammo : weapons.arrows);
             if (key != shownWeapon)
             {
                 shownWeapon = key;

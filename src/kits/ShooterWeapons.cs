@@ -57,6 +57,8 @@ public sealed class ShooterWeapons : Behaviour
             if ((next == Weapon.Bow && hasBow) || (next == Weapon.Gun && hasGun)) Select(next);
         }
         var fire = KitInput.Fire;
+        // A weapon the level does not give neither shows nor fires.
+        if (!HasCurrent) return;
         if (weapon == Weapon.Gun)
         {
             if (fire && Time.time >= nextShot && ammo > 0) FireGun();
@@ -76,12 +78,15 @@ public sealed class ShooterWeapons : Behaviour
 
     public void AddAmmo(int rounds) => ammo += Math.Max(0, rounds);
 
-    public string Describe() => weapon == Weapon.Gun ? $"GUN  {ammo}" : $"BOW  {arrows}";
+    public string Describe() => !HasCurrent ? "NO WEAPON" : weapon == Weapon.Gun ? $"GUN  {ammo}" : $"BOW  {arrows}";
+
+    /// <summary>The player has the weapon in hand: the level gives it.</summary>
+    public bool HasCurrent => weapon == Weapon.Gun ? hasGun : hasBow;
 
     private void Show()
     {
-        gunObject?.SetActive(weapon == Weapon.Gun);
-        bowObject?.SetActive(weapon == Weapon.Bow);
+        gunObject?.SetActive(weapon == Weapon.Gun && hasGun);
+        bowObject?.SetActive(weapon == Weapon.Bow && hasBow);
     }
 
     /// <summary>The ray the player aims along: from the camera's centre, starting level with the player.</summary>

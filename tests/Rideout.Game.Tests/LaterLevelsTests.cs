@@ -52,6 +52,27 @@ public class LaterLevelsTests
         }
     }
 
+    [Fact]
+    public void On_the_stash_run_the_player_carries_no_weapon_and_the_fire_control_fires_nothing()
+    {
+        var host = LevelPlay.Start(level: 7);
+        var hero = host.Gm().Player!;
+        var weapons = hero.GetComponent<Rideout.Kits.ShooterWeapons>()!;
+        host.Run(1.0, 0.02f);
+        host.Input.SetAxis("RightTrigger", 1f);
+        host.Run(1.0, 0.02f);
+        host.Input.SetAxis("RightTrigger", 0f);
+        host.Tap(Key.Q);
+        host.Input.SetAxis("RightTrigger", 1f);
+        host.Run(1.5, 0.02f);
+        host.Input.SetAxis("RightTrigger", 0f);
+        host.Run(0.2, 0.02f);
+        Assert.Equal(0, weapons.ShotsFired);
+        Assert.Equal("NO WEAPON", host.Object("Level7").FindInChildren("WeaponTxt")!.GetComponent<Text>()!.text);
+        Assert.False(hero.FindInChildren("Gun")!.activeSelf);
+        Assert.False(hero.FindInChildren("Bow")!.activeSelf);
+    }
+
     [Theory]
     [InlineData(6)]
     [InlineData(7)]

@@ -55,12 +55,14 @@ internal static class StashRun
         BeachPieces.Boat(s, new(-40f, 0, 34f), 70f);
         for (var x = -120f; x < 80f; x += 16f) Coin(s, new(x, 0, x % 32 == 0 ? 14f : 10f));
 
-        var atv = Vehicle(s, VehicleKind.ATV, s.Start, s.Row.StartYaw);
+        // The player starts beside the ATV: the lookouts' shots at it hurt its rider.
+        var hero = Walker(s, s.Start, s.Row.StartYaw);
+        Vehicle(s, VehicleKind.ATV, s.Start + new Vector3(2.5f, 0, -1.5f), s.Row.StartYaw, occupied: false);
         StartPad(s, s.Start);
         Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 2f);
 
         Tasks(s,
-            "Find the first stash: under the lifeguard tower by the water",
+            "Get on the ATV (E) and find the first stash: under the lifeguard tower by the water",
             "The second stash is behind the beach huts - drive through the gap",
             "The third stash is hidden in the shore rocks: mind the lookouts",
             "The fourth stash is out past the last hut at the east end",
@@ -90,8 +92,8 @@ internal static class StashRun
         Checkpoint(s, "Stash1Zone", Stashes[0], new Vector3(9, 4, 9), stash2Step, hunt.transform);
 
         s.SetFog(70f, 260f);
-        ObjectiveArrow(s, atv.transform, stash1);
-        Rig(s, atv, LevelMode.Drive, new Vector3(0, 0, -10), null, ChaseCamera(s));
+        MissionPieces.RidingArrow(s, hero, stash1);
+        Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, -10), null, OverheadCamera(s));
     }
 
     /// <summary>Lookouts shoot from far off but seldom hit a moving ATV.</summary>
@@ -133,6 +135,7 @@ internal static class StashRun
     }
 
     public static readonly AutoplayPlan Plan = new(
+        new Board("ATV"),
         new GoTo(new Vector3(-110, 0, 14), new Vector3(-76, 0, 12), Stashes[0]) { Reach = 5f },
         new GoTo(new Vector3(-40, 0, 10), new Vector3(-16, 0, 2), new Vector3(-14, 0, -20), new Vector3(-14, 0, -36), Stashes[1]) { Reach = 5f },
         new GoTo(new Vector3(-14, 0, -24), new Vector3(-10, 0, 4), new Vector3(30, 0, 10), new Vector3(50, 0, 12), Stashes[2]) { Reach = 5f },

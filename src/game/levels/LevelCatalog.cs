@@ -64,7 +64,7 @@ public static class LevelCatalog
         {
             Number = 7, Title = "STASH RUN", Environment = EnvironmentType.Beach,
             Blurb = "Smugglers hid five stashes along the beach. Find them all on the ATV and catch their boat at the end of the pier.",
-            Objective = "Smugglers hid five stashes along the beach. Take the ATV to each in turn - the arrow shows the next one - then race out along the pier to their boat. Their lookouts shoot: keep moving. You have four minutes.",
+            Objective = "Smugglers hid five stashes along the beach. Get on the ATV and go to each in turn - the arrow shows the next one - then race out along the pier to their boat. Their lookouts shoot at you: keep moving. You have four minutes.",
             TimeLimit = 240f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
             Start = new(-150, 0.05f, 12), StartYaw = 90f, Build = StashRun.Build, Plan = StashRun.Plan,
         },
