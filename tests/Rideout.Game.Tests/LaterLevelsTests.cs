@@ -81,7 +81,7 @@ public class LaterLevelsTests
     [InlineData(10)]
     public void A_player_who_does_nothing_loses_the_level(int number)
     {
-        var host = LevelPlay.Start(level: number);
+        var host = LevelPlay.Play(number);
         var gm = host.Gm();
         Assert.True(host.RunUntil(() => gm.isGameOver, LevelCatalog.Get(number).TimeLimit + 10, 0.02f));
         Assert.False(gm.IsCompleted);

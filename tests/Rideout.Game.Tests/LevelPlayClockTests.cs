@@ -8,7 +8,7 @@ public class LevelPlayClockTests
     private const int TimedLevel = 3;
     private static readonly float Limit = LevelCatalog.Get(TimedLevel).TimeLimit;
 
-    private static TestHost Timed() => LevelPlay.Start(level: TimedLevel);
+    private static TestHost Timed() => LevelPlay.Play(TimedLevel);
 
     private static string Clock(float seconds) => $"{(int)(seconds / 60):00}:{(int)(seconds % 60):00}";
 
@@ -73,8 +73,9 @@ public class LevelPlayClockTests
         host.Run(Limit - 5);
         Assert.True(host.Shown("TimeAlarm"));
         gm.OnLevelComplete();
+        var left = gm.gameTime;
         host.Run(10);
-        Assert.True(gm.gameTime <= 0f);
+        Assert.Equal(left, gm.gameTime); // the clock stops with the level
         Assert.Equal(GameStatus.LevelComplete, gm.gameStatus);
         Assert.False(gm.isGameOver);
         Assert.False(host.Shown("TimeAlarm"));

@@ -20,6 +20,21 @@ internal static class LevelPlay
         return host;
     }
 
+    /// <summary>Starts level <paramref name="level"/> and closes its briefing with LET'S GO, as a player does: the level is being played.</summary>
+    public static TestHost Play(int level)
+    {
+        var host = Start(level: level);
+        host.CloseBriefing();
+        return host;
+    }
+
+    /// <summary>Waits for the level's briefing and closes it.</summary>
+    public static void CloseBriefing(this TestHost host)
+    {
+        Assert.True(host.RunUntil(() => host.CanPress("StoryOkBtn"), 5), "the briefing never came");
+        host.Press("StoryOkBtn");
+    }
+
     public static gameManager Gm(this TestHost host)
     {
         host.Engine.MakeCurrent();

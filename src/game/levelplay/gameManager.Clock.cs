@@ -34,15 +34,35 @@ public sealed partial class gameManager
 
     private int shownMinutes = -1, shownSeconds = -1;
 
-    /// <summary>One step of the count-down clock; a timed level calls it every frame.</summary>
+    /// <summary>
+    /// Whether the level is being played this frame, so its clock runs: a timed level in play (not
+    /// paused, won or lost), time not frozen, and no briefing, dialog or full-window advert over it.
+    /// </summary>
+    public bool ClockRunsNow =>
+        clockRuns && gameStatus == GameStatus.GamePlaying && !isGameOver && !IsCompleted
+        && Time.timeScale > 0f && !Time.underAdvert && Story is not { activeInHierarchy: true } && !DialogUp;
+
+    private bool DialogUp
+    {
+        get
+        {
+            for (var i = 0; i < Dialogs.Count; i++)
+                if (Dialogs[i] is { activeInHierarchy: true }) return true;
+            return false;
+        }
+    }
+
+    /// <summary>One step of the count-down clock; called every frame while <see cref="ClockRunsNow"/>.</summary>
     public void GameTimer()
     {
         TimeUi?.SetActive(true);
         if (gameTime > 0f)
         {
             gameTime -= Time.deltaTime;
-            minutes = MathF.Floor(gameTime / 60f);
-            seconds = MathF.Floor(gameTime - minutes * 60f);
+            // The last step may take the time a little below 0; the label never shows less than 00:00.
+            var left = MathF.Max(gameTime, 0f);
+            minutes = MathF.Floor(left / 60f);
+            seconds = MathF.Floor(left - minutes * 60f);
             ShowTime();
         }
         if (gameTime <= 0f && !isGameOver && !IsCompleted)

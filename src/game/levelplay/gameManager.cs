@@ -112,7 +112,7 @@ public sealed partial class gameManager : Behaviour
 
     protected override void Update()
     {
-        if (clockRuns) GameTimer();
+        if (ClockRunsNow) GameTimer();
     }
 
     /// <summary>"Level_Number" as the reports write it.</summary>

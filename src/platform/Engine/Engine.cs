@@ -92,6 +92,7 @@ public sealed partial class Engine
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = frameSeconds;
+        t.UnderAdvert = Services.Ads.Showing != null;
         t.DeltaTime = frameSeconds * t.TimeScale;
         t.RealClock += frameSeconds;
         t.Clock += t.DeltaTime;

@@ -29,6 +29,9 @@ public sealed class EngineTime
     /// <summary>True while the physics-step callbacks run.</summary>
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>True in a frame that began with a full-window advert over the game.</summary>
+    public bool UnderAdvert { get; internal set; }
+
     /// <summary>The global time scale; 0 freezes scaled time, physics and scaled waits.</summary>
     public float TimeScale
     {
@@ -55,6 +58,8 @@ public static class Time
     public static float realtimeSinceStartup => (float)T.RealClock;
     public static float deltaTime => T.InPhysicsStep ? fixedDeltaTime : T.DeltaTime;
     public static float unscaledDeltaTime => T.UnscaledDeltaTime;
+    /// <summary>A full-window advert covers the game this frame.</summary>
+    public static bool underAdvert => T.UnderAdvert;
     public static float fixedDeltaTime => (float)EngineTime.PhysicsStep;
     public static long frameCount => T.FrameCount;
 
