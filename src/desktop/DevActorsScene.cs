@@ -33,10 +33,11 @@ internal static class DevActorsScene
         }
     }
 
-    /// <summary>Hurts one guard now and then and kills another after a while.</summary>
+    /// <summary>Hurts one guard now and then, kills another after a while, and draws a bow, lets go and draws again.</summary>
     private sealed class Cues : Behaviour
     {
         public EnemyHealth? flincher, faller;
+        public ShooterWeapons? archer;
         public float killAt = 1.5f;
         private float nextHit = 0.8f;
 
@@ -48,6 +49,13 @@ internal static class DevActorsScene
                 nextHit = Time.time + 1.4f;
             }
             if (faller != null && faller.IsAlive && Time.time >= killAt) faller.TakeDamage(1000f, null);
+            if (archer?.CurrentBow is { } bow)
+            {
+                // Draw for two seconds, rest for one.
+                if (archer.enabled) archer.enabled = false;
+                if (Time.time % 3f < 2f) bow.Draw(Time.deltaTime);
+                else bow.Release();
+            }
         }
     }
 
@@ -96,7 +104,12 @@ internal static class DevActorsScene
         var flincher = Guard(new Vector3(2.2f, 0, -1.5f), -140f);
         var faller = Guard(new Vector3(0.6f, 0, 2.5f), 200f);
         Guard(new Vector3(-1.2f, 0, 7f), 180f);
-        new SceneObject("Cues").AddComponent<Cues>(c => { c.flincher = flincher; c.faller = faller; });
+        var archer = new SceneObject("Archer");
+        archer.transform.Position = new Vector3(3.6f, 0, 1.5f);
+        archer.transform.Rotation = MathX.FromEuler(0, -70, 0);
+        var bowman = archer.AddComponent<ShooterWeapons>(w => { w.weapon = Weapon.Bow; w.hasGun = false; });
+        ActorBodies.Hero(archer);
+        new SceneObject("Cues").AddComponent<Cues>(c => { c.flincher = flincher; c.faller = faller; c.archer = bowman; });
 
         var horse = new SceneObject("Horse");
         ActorBodies.Horse(horse);

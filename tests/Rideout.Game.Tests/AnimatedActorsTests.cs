@@ -74,15 +74,17 @@ public class AnimatedActorsTests
         Assert.Equal("Flinch", figure.Animator.Layers[2].CurrentStateName);
 
         health.TakeDamage(500, null);
-        rig.Run(1.5);
+        rig.Run(0.6);
+        Assert.Null(health.GetComponent<SetAlpha>()); // it falls in its own colours first
+        rig.Run(0.9);
         Assert.Equal("Death", figure.Animator.Layers[0].CurrentStateName);
         var hips = figure.Bone(HumanBody.Hips);
         Assert.InRange(hips.Position.Y, 0f, 0.3f);
         Assert.True(figure.Bone(HumanBody.Head).Position.Y < 0.5f, "the head lies on the ground");
         Assert.True(health.transform.Up.Y > 0.99f, "the body falls, the actor is not tipped over");
-        // Fading in an ashen colour; its materials are its own, the outfit is untouched.
+        // Then fading in an ashen colour; its materials are its own, the outfit is untouched.
         var fade = health.GetComponent<SetAlpha>()!;
-        Assert.InRange(fade.Offset, 0.6f, 0.8f);
+        Assert.InRange(fade.Offset, 0.85f, 0.97f);
         Assert.Equal(1f, outfit.color.a);
     }
 

@@ -147,7 +147,8 @@ public static class ActorBodies
             var damage = enemy.AddComponent<CreatureDamage>(c => c.stat = new StatModifier { Value = ai.attackDamage });
             ai.onHit.AddListener(damage.DealDamage);
         }
-        if (enemy.GetComponent<EnemyHealth>() is { } health) health.onDeath.AddListener(() => FadeAway(enemy));
+        // The body falls in its own colours, then greys and fades.
+        if (enemy.GetComponent<EnemyHealth>() is { } health) health.onDeath.AddListener(() => enemy.AddComponent<FadeAfterFall>());
         figure.Animator.Layers[0].States[figure.Animator.Layers[0].IndexOf("Death")].AddHook(new stateMachine());
         return figure;
     }
