@@ -33,6 +33,7 @@ public sealed partial class gameManager
         timeAlarm?.SetActive(false);
         Player?.SetActive(false);
         gameStatus = GameStatus.LevelComplete;
+        LevelRecords.Record(LevelNumber + 1, Time.time - playStartedAt, CoinsPicked);
         StartCoroutine(MissionCompleted());
         RateUs.instance?.CheckForRateUs();
         IsCompleted = true;

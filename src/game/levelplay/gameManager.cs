@@ -140,7 +140,11 @@ public sealed partial class gameManager : Behaviour
         Story?.SetActive(false);
         level?.Levels?.SetActive(true);
         gameStatus = GameStatus.GamePlaying;
+        playStartedAt = Time.time;
     }
+
+    /// <summary>The game clock when play began; the seconds played (pauses left out) go into the level's best run.</summary>
+    private float playStartedAt;
 
     /// <summary>Shows the story panel and types this level's objective into it.</summary>
     public void OnInitialStory()

@@ -33,8 +33,9 @@ public static partial class MainMenuScene
             levels.levelButton.Add(LevelTile(grid.transform, number, at, side, () => levels.levelSetting(number)));
         }
 
-        UiKit.Label(grid.transform, "LevelGridHint", "Finish a level to open the next one.", UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim)
+        var hint = UiKit.Label(grid.transform, "LevelGridHint", "Finish a level to open the next one.", UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim)
             .Place(new(0, 0), new(0, (LevelCount + columns - 1) / columns * (side + gap + 20) + 10), new(1040, 50));
+        foreach (var tile in levels.levelButton) tile.gameObject.GetComponent<LevelProgressLook>()!.hint = hint.gameObject.GetComponent<Text>();
 
         var card = UiKit.Card(canvas, "StoryCard", new(0, 0), new(1230, 230), new(600, 560));
         page.Add(card.gameObject);
@@ -77,6 +78,19 @@ public static partial class MainMenuScene
             .Place(new(0.5f, 0.5f), new(0, 16), new(side, 100));
         label.gameObject.GetComponent<Text>()!.bold = true;
         tile.gameObject.AddComponent<LockedLook>().labels = new[] { label.gameObject.GetComponent<Text>()!, caption.gameObject.GetComponent<Text>()! };
+
+        // Progress: a check once finished, the best run under the tile.
+        var done = UiKit.Box(tile.transform, "Done" + n, UiKit.Go, 24f).Place(new(0, 0), new(-14, -14), new(56, 56));
+        done.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Icon(done.transform, "DoneIcon" + n, Icons.Check, new(36, 36), UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(36, 36));
+        var record = UiKit.Label(tile.transform, "Best" + n, "", UiKit.SmallSize - 10, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 1f), new(0, 4), new(side + 36, 30), new(0.5f, 0f));
+        tile.gameObject.AddComponent<LevelProgressLook>(p =>
+        {
+            p.number = number;
+            p.doneBadge = done.gameObject;
+            p.record = record.gameObject.GetComponent<Text>();
+        });
         return button;
     }
 
