@@ -138,6 +138,7 @@ public class KitsLevelTests
         Assert.True(hub.IsMounted);
         Assert.True(host.Shown("HorseHud"));
         Assert.False(host.Shown("TPC_Hud"));
+        Assert.True(host.Shown("HealthSlider"), "the health bar went away while riding");
         Assert.Same(horse, gm.MainCamera!.GetComponent<ThirdPersonCamera>()!.target);
 
         var from = horse.transform.Position;

@@ -39,6 +39,12 @@ public class LayoutTests(ITestOutputHelper output)
     private static readonly Move Back = new("Escape", h => h.Tap(Key.Escape));
     private static readonly Move Complete = new("level completed", h => h.Gm().OnLevelComplete(), 8);
     private static readonly Move Fail = new("level failed", h => h.Gm().OnLevelFail(), 8);
+    private static readonly Move Riding = new("riding", _ => CustomUIController.MountStarted());
+    private static readonly Move BesideTheHorse = new("beside the horse", h =>
+    {
+        if (h.Gm().Player is { } hero && h.Engine.FindAny("Horse") is { activeInHierarchy: true } horse)
+            hero.transform.Position = horse.transform.Position + horse.transform.Right * 1.5f;
+    }, 0.5);
     private static readonly Move HealthOffer = new("health offer up", h => h.Object("WatchVideoBtn").SetActive(true));
 
     private static IEnumerable<Route> Starts()
@@ -57,6 +63,8 @@ public class LayoutTests(ITestOutputHelper output)
             yield return level with { Moves = new[] { Complete } };
             yield return level with { Moves = new[] { Fail } };
             yield return level with { Moves = new[] { HealthOffer } };
+            yield return level with { Moves = new[] { Riding } };
+            yield return level with { Moves = new[] { BesideTheHorse } };
         }
     }
 

@@ -86,29 +86,32 @@ internal static partial class LevelPieces
 
         // On foot: health, weapon, crosshair; the riding HUD while on the horse.
         var onFoot = UiKit.Group(c, "TPC_Hud");
-        UiKit.Label(onFoot.transform, "HealthCaption", "HEALTH", UiKit.SmallSize - 4, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0.5f, 1), new(-320, -132), new(200, 34), new(0, 1));
-        var health = UiKit.Slider(onFoot.transform, "HealthSlider", "", 1f, null);
+        // The health bar has its own group: it stays on screen while riding too.
+        var healthHud = UiKit.Group(c, "HealthHud");
+        UiKit.Label(healthHud.transform, "HealthCaption", "HEALTH", UiKit.SmallSize - 4, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0.5f, 1), new(-320, -132), new(200, 34), new(0, 1));
+        var health = UiKit.Slider(healthHud.transform, "HealthSlider", "", 1f, null);
         health.interactable = false;
         health.minValue = 0;
         health.maxValue = 300;
         health.fill!.color = UiKit.Go;
         health.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -86), new(640, 40), new(0.5f, 1));
-        var healthTxt = UiKit.Label(onFoot.transform, "HealthTxt", "300", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(0.5f, 1), new(320, -132), new(160, 34), new(1, 1));
+        var healthTxt = UiKit.Label(healthHud.transform, "HealthTxt", "300", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(0.5f, 1), new(320, -132), new(160, 34), new(1, 1));
         var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(470, -70), new(260, 90), new(0.5f, 1));
         var weaponTxt = UiKit.Label(gunPanel.transform, "WeaponTxt", "GUN", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
         var melee = UiKit.Label(onFoot.transform, "GunOnlyHint", "Q: bow", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(470, -166), new(260, 30), new(0.5f, 1));
         var aim = UiKit.Label(c, "Crosshair", "+", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(80, 80));
 
         var riding = UiKit.Group(c, "HorseHud");
-        var horsePanel = UiKit.Box(riding.transform, "HorsePanel", UiKit.Panel).Place(new(0.5f, 1), new(0, -70), new(640, 90), new(0.5f, 1));
-        UiKit.Label(horsePanel.transform, "HorseTxt", "RIDING  -  Shift: gallop   E: get down", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        // Bottom left, where the stick is while on foot (it hides while riding), clear of the health bar.
+        var horsePanel = UiKit.Box(riding.transform, "HorsePanel", UiKit.Panel).Place(new(0, 1), new(40, -80), new(580, 90), new(0, 1));
+        UiKit.Label(horsePanel.transform, "HorseTxt", "RIDING  -  Shift: gallop   E: get down", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(10);
         riding.gameObject.SetActive(false);
 
         var fire = PadButton(c, controls, "FireBtn", "FIRE\nLMB", PadAction.Fire, new(-60, -80), 180, mouse: 0);
         var aimBtn = PadButton(c, controls, "AimBtn", "AIM\nRMB", PadAction.Aim, new(-260, -80), 150, mouse: 1);
         var jump = PadButton(c, controls, "JumpBtn", "JUMP\nSPACE", PadAction.Jump, new(-60, -290), 150, Key.Space);
         var weapon = PadButton(c, controls, "WeaponBtn", "WEAPON\nQ", PadAction.Weapon, new(-240, -270), 150, Key.Q);
-        var mount = PadButton(c, controls, "MountBtn", "MOUNT\nE", PadAction.Interact, new(-440, -80), 170, Key.E);
+        var mount = PadButton(c, controls, "MountBtn", "MOUNT\nE", PadAction.Interact, new(-420, -330), 140, Key.E); // above the weapon box, clear of the objective
         mount.SetActive(false);
         _ = fire; _ = aimBtn; _ = weapon;
 

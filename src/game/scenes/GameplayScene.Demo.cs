@@ -115,7 +115,7 @@ public static partial class GameplayScene
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
             new[] { "W / S: drive and brake", "A / D: steer", "R: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
-            new[] { "Left click: fire, right click: aim", "Q: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -430)); // left of the health offer, above the pad buttons
+            new[] { "Left click: fire, right click: aim", "Q: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -480)); // left of the health offer, above the mount button and the pad buttons
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>
