@@ -78,7 +78,9 @@ public sealed class Arrow : Behaviour
             Landed = true;
             var target = hit.collider.GetComponentInParent<IDamageable>();
             target?.TakeDamage(damage, shooter);
-            shooter?.GetComponent<ShooterWeapons>()?.onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, damage, shooter));
+            var struck = new ShotHit(hit.collider.transform, hit.point, damage, shooter);
+            shooter?.GetComponent<ShooterWeapons>()?.onHit.Invoke(struck);
+            KitHooks.Call(KitHooks.Of(Engine).ShotLanded, struck, Engine, "Arrow.ShotLanded");
             if (target != null)
             {
                 Destroy(gameObject, 0.05f);

@@ -168,6 +168,7 @@ public sealed class EnemyAI : Behaviour
                 hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(attackDamage, gameObject);
                 onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, attackDamage, gameObject));
             }
+            KitHooks.Call(KitHooks.Of(Engine).ShotLanded, new ShotHit(hit.collider.transform, hit.point, hits ? attackDamage : 0f, gameObject), Engine, "EnemyAI.ShotLanded");
         }
         var from = muzzle != null && muzzle.gameObject.activeInHierarchy ? muzzle.Position : eye;
         if (GetComponent<Tracers>() is { } tracers) tracers.Show(from, end);

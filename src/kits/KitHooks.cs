@@ -33,6 +33,9 @@ public sealed class KitHooks
     /// <summary>An item-collection trigger (a fired arrow that can be picked up again, a pick-up) has been set up.</summary>
     public Action<ItemCollector>? ItemCollectorSetUp { get; set; }
 
+    /// <summary>A bullet or arrow, the player's or an enemy's, has struck something (a body, a wall, the ground).</summary>
+    public Action<ShotHit>? ShotLanded { get; set; }
+
     /// <summary>An enemy's health check has found it dead.</summary>
     public Action<EnemyHealth>? EnemyDied { get; set; }
 

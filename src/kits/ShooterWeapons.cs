@@ -111,7 +111,9 @@ public sealed class ShooterWeapons : Behaviour
         {
             end = hit.point;
             hit.collider.GetComponentInParent<IDamageable>()?.TakeDamage(gunDamage, gameObject);
-            onHit.Invoke(new ShotHit(hit.collider.transform, hit.point, gunDamage, gameObject));
+            var struck = new ShotHit(hit.collider.transform, hit.point, gunDamage, gameObject);
+            onHit.Invoke(struck);
+            KitHooks.Call(KitHooks.Of(Engine).ShotLanded, struck, Engine, "ShooterWeapons.ShotLanded");
         }
         if (GetComponent<Tracers>() is { } tracers) tracers.Show(from, end);
         else Tracer.Spawn(from, end, tracerMaterial);

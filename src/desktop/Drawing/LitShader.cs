@@ -89,8 +89,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 rgb = base.rgb * (gl_FrontFacing ? lightFront : lightBack) + emission;
+            // A texture masks the glow too: a facade's lit windows shine, its walls do not.
+            vec4 tex = texture(texture0, uv);
+            vec4 base = tex * colDiffuse * tint;
+            vec3 rgb = base.rgb * (gl_FrontFacing ? lightFront : lightBack) + emission * tex.rgb;
             if (fogOn != 0)
             {
                 float dist = length(worldPos - eye);

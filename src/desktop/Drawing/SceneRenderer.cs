@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         /// <summary>Rebuilds the corners unless every object is where and what it was last frame.</summary>
-        public void Finish()
+        public void Finish(float worldTextureSize)
         {
             if (Items.Count == Previous.Count && Vertices.Count > 0)
             {
@@ -105,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (same) return;
             }
             Vertices.Clear();
-            foreach (var (_, mesh, m) in Items) Append(Vertices, Primitives.Get(mesh), m, NormalMatrix(m), uint.MaxValue);
+            foreach (var (_, mesh, m) in Items) Append(Vertices, Primitives.Get(mesh), m, NormalMatrix(m), uint.MaxValue, worldTextureSize);
         }
 
         public void Dispose() => Vertices.Dispose();
@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
                 pool[slot].Items.Add((m, m.mesh, matrix));
             }
         }
-        for (var i = 0; i < opaqueOrder.Count; i++) pool[i].Finish();
+        for (var i = 0; i < opaqueOrder.Count; i++) pool[i].Finish(opaqueOrder[i].worldTextureSize);
         // Batches no material needs this frame start afresh when they are next used.
         for (var i = opaqueOrder.Count; i < pool.Count; i++)
         {
@@ -152,8 +152,9 @@ internal sealed class SceneRenderer : IDisposable
         return Matrix4x4.Transpose(inv);
     }
 
-    private static void Append(VertexBatch batch, PrimVertex[] geometry, Matrix4x4 matrix, Matrix4x4 normalMatrix, uint rgba)
+    private static void Append(VertexBatch batch, PrimVertex[] geometry, Matrix4x4 matrix, Matrix4x4 normalMatrix, uint rgba, float worldTextureSize = 0)
     {
+        var perMetre = worldTextureSize > 0 ? 1f / worldTextureSize : 0f;
         var span = batch.Reserve(geometry.Length);
         for (var i = 0; i < geometry.Length; i++)
         {
@@ -163,9 +164,17 @@ internal sealed class SceneRenderer : IDisposable
             var n = Vector3.TransformNormal(v.Normal, normalMatrix);
             var len = n.Length();
             o.Normal = len > 1e-12f ? n / len : v.Normal;
-            o.Uv = v.Uv;
+            o.Uv = perMetre > 0 ? WorldUv(o.Position, o.Normal, perMetre) : v.Uv;
             o.Rgba = rgba;
         }
+    }
+
+    /// <summary>Texture coordinates from where a corner is: on the plane its face turns most toward, in texture squares.</summary>
+    internal static Vector2 WorldUv(Vector3 p, Vector3 n, float perMetre)
+    {
+        var a = Vector3.Abs(n);
+        var uv = a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
+        return uv * perMetre;
     }
 
     private void DrawCamera(RenderWorld world, Camera camera, int width, int height)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rideout.Kits;
 using Rideout.Platform;
 
@@ -25,12 +26,26 @@ public static class KitBindings
         hooks.CameraStepped = CustomUIController.CameraStepped;
         hooks.BowDrawn = _ => CustomUIController.BowDrawn();
         hooks.ItemCollectorSetUp = _ => CustomUIController.ItemCollectorSetUp();
-        hooks.EnemyDied = _ => CustomUIController.EnemyKilled();
+        hooks.EnemyDied = enemy =>
+        {
+            CustomUIController.EnemyKilled();
+            // A drone shot down goes up in a flash and a puff of smoke.
+            if (enemy.gameObject.tag == "Drone") WorldParticles.instance?.Explosion(enemy.transform.Position);
+        };
+        hooks.ShotLanded = ShotLanded;
         hooks.EnemyCleared = _ => CustomUIController.EnemyCleared();
         hooks.VehicleEntered = seat => LevelRig.instance?.DriveVehicle(seat.gameObject);
         hooks.VehicleLeft = (_, driver) => LevelRig.instance?.WalkAgain(driver.gameObject);
         hooks.PlayerRemoved = _ => gameManager.instance?.OnLevelFail();
         hooks.ObjectRemoved = _ => CheckTriggers.instance?.EnemyUpdate();
+    }
+
+    /// <summary>Sparks fly from where a shot struck, back toward the side it came from.</summary>
+    private static void ShotLanded(ShotHit hit)
+    {
+        if (WorldParticles.instance is not { } particles) return;
+        var from = hit.sender != null && !hit.sender.IsDestroyed ? hit.sender.transform.Position + Vector3.UnitY * 1.3f : hit.point + Vector3.UnitY;
+        particles.Sparks(hit.point, from);
     }
 
     /// <summary>The health offer shows while the player is hurt but still above 10.</summary>

@@ -13,13 +13,13 @@ internal sealed class BeachArt
 
     public static BeachArt Of(LevelSite s) => Sets.GetValue(s.Art, _ => new BeachArt());
 
-    public readonly Material Sand = new("sand", Color.Hex("#D2AE6C"));
-    public readonly Material WetSand = new("wet sand", Color.Hex("#A98A56"));
-    public readonly Material Dune = new("dune", Color.Hex("#C9A463"));
+    public readonly Material Sand = Surfaces.Apply(new("sand", Color.Hex("#D2AE6C")), SurfaceKind.Sand);
+    public readonly Material WetSand = Surfaces.Apply(new("wet sand", Color.Hex("#A98A56")), SurfaceKind.Sand);
+    public readonly Material Dune = Surfaces.Apply(new("dune", Color.Hex("#C9A463")), SurfaceKind.Sand);
     public readonly Material Sea = new("sea", Color.Hex("#1F8FBF").WithAlpha(0.88f)) { emissionColor = Color.Hex("#06324A") };
     public readonly Material DeepSea = new("deep sea", Color.Hex("#0E5478"));
     public readonly Material Surf = new("surf", Color.Hex("#F4FBFF").WithAlpha(0.9f)) { emissionColor = Color.Hex("#5A6A70") };
-    public readonly Material Plank = new("plank", Color.Hex("#A77A4A"));
+    public readonly Material Plank = Surfaces.Apply(new("plank", Color.Hex("#A77A4A")), SurfaceKind.Planks);
     public readonly Material PlankDark = new("plank seam", Color.Hex("#6E4C2C"));
     public readonly Material Post = new("pier post", Color.Hex("#5A3E24"));
     public readonly Material Rope = new("rope", Color.Hex("#D9C79A"));
@@ -27,7 +27,7 @@ internal sealed class BeachArt
     public readonly Material Leaf = new("palm leaf", Color.Hex("#3E9B45"));
     public readonly Material LeafDark = new("palm leaf shade", Color.Hex("#2D7A36"));
     public readonly Material Coconut = new("coconut", Color.Hex("#5B3B1E"));
-    public readonly Material Thatch = new("thatch", Color.Hex("#C9A35C"));
+    public readonly Material Thatch = Surfaces.Apply(new("thatch", Color.Hex("#C9A35C")), SurfaceKind.Grass);
     public readonly Material[] HutPaint =
     {
         new("hut turquoise", Color.Hex("#3FB8AF")), new("hut coral", Color.Hex("#FF7F66")), new("hut yellow", Color.Hex("#F7D358")),

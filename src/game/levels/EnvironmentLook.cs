@@ -28,12 +28,21 @@ public sealed class EnvironmentLook
     public required Color Foliage { get; init; }
     public required Color Lamp { get; init; }
 
+    /// <summary>What the ground, the roads and the buildings' walls are made of.</summary>
+    public required SurfaceKind GroundSurface { get; init; }
+    public required SurfaceKind RoadSurface { get; init; }
+    public required SurfaceKind[] WallSurfaces { get; init; }
+
+    /// <summary>The wall of building style <paramref name="style"/>.</summary>
+    public SurfaceKind WallSurface(int style) => WallSurfaces[style % WallSurfaces.Length];
+
     public AudioClip Music => SoundClips.EnvironmentMusic(Environment);
 
     /// <summary>Cool grey-blue haze over asphalt, concrete and brick, lit windows and street lamps.</summary>
     public static readonly EnvironmentLook City = new()
     {
         Environment = EnvironmentType.City,
+        GroundSurface = SurfaceKind.Concrete, RoadSurface = SurfaceKind.Asphalt, WallSurfaces = new[] { SurfaceKind.Concrete, SurfaceKind.Brick, SurfaceKind.Concrete, SurfaceKind.Brick, SurfaceKind.Concrete },
         Fog = Color.Hex("#8FA3B8"), FogStart = 30f, FogEnd = 150f,
         Ambient = new Color(0.40f, 0.43f, 0.50f),
         Sun = Color.Hex("#E8F0FF"), SunIntensity = 1.0f, SunAngles = new Vector3(45, -30, 0),
@@ -47,6 +56,7 @@ public sealed class EnvironmentLook
     public static readonly EnvironmentLook Desert = new()
     {
         Environment = EnvironmentType.Desert,
+        GroundSurface = SurfaceKind.Sand, RoadSurface = SurfaceKind.Sand, WallSurfaces = new[] { SurfaceKind.Concrete },
         Fog = Color.Hex("#E2C194"), FogStart = 50f, FogEnd = 220f,
         Ambient = new Color(0.58f, 0.48f, 0.38f),
         Sun = Color.Hex("#FFD49A"), SunIntensity = 1.25f, SunAngles = new Vector3(60, 40, 0),
@@ -60,6 +70,7 @@ public sealed class EnvironmentLook
     public static readonly EnvironmentLook Subway = new()
     {
         Environment = EnvironmentType.Subway,
+        GroundSurface = SurfaceKind.Concrete, RoadSurface = SurfaceKind.Asphalt, WallSurfaces = new[] { SurfaceKind.Tile, SurfaceKind.Concrete, SurfaceKind.Concrete, SurfaceKind.Brick, SurfaceKind.Tile },
         Fog = Color.Hex("#1C2026"), FogStart = 12f, FogEnd = 70f,
         Ambient = new Color(0.22f, 0.24f, 0.28f),
         Sun = Color.Hex("#B8C8FF"), SunIntensity = 0.35f, SunAngles = new Vector3(80, 0, 0),
@@ -73,6 +84,7 @@ public sealed class EnvironmentLook
     public static readonly EnvironmentLook Beach = new()
     {
         Environment = EnvironmentType.Beach,
+        GroundSurface = SurfaceKind.Sand, RoadSurface = SurfaceKind.Planks, WallSurfaces = new[] { SurfaceKind.Concrete, SurfaceKind.Planks, SurfaceKind.Concrete, SurfaceKind.Planks, SurfaceKind.Concrete },
         Fog = Color.Hex("#A9DCF2"), FogStart = 70f, FogEnd = 260f,
         Ambient = new Color(0.55f, 0.58f, 0.62f),
         Sun = Color.Hex("#FFF8E8"), SunIntensity = 1.3f, SunAngles = new Vector3(70, 10, 0),

@@ -29,7 +29,7 @@ public sealed class LevelArt
     public readonly Material Arrow = new("objective arrow", Color.Hex("#FFD23F")) { emissionColor = Color.Hex("#FFB000"), unlit = true };
     public readonly Material Tracer = new("tracer", Color.Hex("#FFE9A0")) { unlit = true };
     public readonly Material EnemyTracer = new("enemy tracer", Color.Hex("#FF6A4D")) { unlit = true };
-    public readonly Material Window = new("window", Color.Hex("#F5D98B")) { emissionColor = Color.Hex("#6B5A2A") };
+    public readonly Material Window = Surfaces.Apply(new("window", Color.Hex("#F2E6C8")) { emissionColor = Color.Hex("#8A7038") }, SurfaceKind.Windows);
     public readonly Material Rock = new("rock", Color.Hex("#8A7F72"));
     public readonly Material Fence = new("fence", Color.Hex("#8B6B43"));
 
@@ -45,14 +45,14 @@ public sealed class LevelArt
         public Palette(EnvironmentLook look)
         {
             var e = look.Environment.ToString().ToLowerInvariant();
-            Ground = new Material(e + " ground", look.Ground);
-            Road = new Material(e + " road", look.Road);
+            Ground = Surfaces.Apply(new Material(e + " ground", look.Ground), look.GroundSurface);
+            Road = Surfaces.Apply(new Material(e + " road", look.Road), look.RoadSurface);
             Line = new Material(e + " road line", look.Line);
-            Buildings = look.Buildings.Select((c, i) => new Material($"{e} building {i}", c)).ToArray();
+            Buildings = look.Buildings.Select((c, i) => Surfaces.Apply(new Material($"{e} building {i}", c), look.WallSurface(i))).ToArray();
             Roof = new Material(e + " roof", look.Roof);
             Prop = new Material(e + " prop", look.Prop);
             PropAccent = new Material(e + " prop accent", look.PropAccent);
-            Foliage = new Material(e + " foliage", look.Foliage);
+            Foliage = Surfaces.Apply(new Material(e + " foliage", look.Foliage), SurfaceKind.Grass);
             Lamp = new Material(e + " lamp", look.Lamp) { emissionColor = look.Lamp, unlit = true };
         }
 

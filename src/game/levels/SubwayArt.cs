@@ -13,14 +13,14 @@ internal sealed class SubwayArt
 
     public static SubwayArt Of(LevelSite s) => Sets.GetValue(s.Art, _ => new SubwayArt());
 
-    public readonly Material Tile = new("station tile", Color.Hex("#D9D2BF"));
+    public readonly Material Tile = Surfaces.Apply(new("station tile", Color.Hex("#D9D2BF")), SurfaceKind.Tile);
     public readonly Material TileBand = new("tile band", Color.Hex("#2F6FB0"));
-    public readonly Material Concrete = new("tunnel concrete", Color.Hex("#55575C"));
-    public readonly Material DarkConcrete = new("tunnel soot", Color.Hex("#34363A"));
-    public readonly Material Floor = new("station floor", Color.Hex("#7C7A76"));
-    public readonly Material PlatformTop = new("platform top", Color.Hex("#9A968E"));
+    public readonly Material Concrete = Surfaces.Apply(new("tunnel concrete", Color.Hex("#55575C")), SurfaceKind.Concrete);
+    public readonly Material DarkConcrete = Surfaces.Apply(new("tunnel soot", Color.Hex("#34363A")), SurfaceKind.Concrete);
+    public readonly Material Floor = Surfaces.Apply(new("station floor", Color.Hex("#7C7A76")), SurfaceKind.Tile);
+    public readonly Material PlatformTop = Surfaces.Apply(new("platform top", Color.Hex("#9A968E")), SurfaceKind.Concrete);
     public readonly Material SafetyEdge = new("safety edge", Color.Hex("#F2C500")) { emissionColor = Color.Hex("#3A2E00") };
-    public readonly Material Ballast = new("ballast", Color.Hex("#3B3531"));
+    public readonly Material Ballast = Surfaces.Apply(new("ballast", Color.Hex("#3B3531")), SurfaceKind.Asphalt);
     public readonly Material Rail = new("rail", Color.Hex("#B8BCC2")) { emissionColor = Color.Hex("#1A1C1F") };
     public readonly Material Sleeper = new("sleeper", Color.Hex("#4A3626"));
     public readonly Material Ceiling = new("ceiling", Color.Hex("#202328"));

@@ -65,6 +65,7 @@ public static partial class GameplayScene
         }
 
         new SceneObject("Effects").AddComponent<EffectsContainer>(e => e.DropedEffect = DroppedEffectTemplate(levelArt));
+        WorldParticles.AddTo(engine);
 
         var ui = BuildOverlays(art);
         var managerObject = new SceneObject("GameManager");

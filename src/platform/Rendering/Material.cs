@@ -26,6 +26,7 @@ public sealed class Material
         mainTextureScale = source.mainTextureScale;
         emissionColor = source.emissionColor;
         unlit = source.unlit;
+        worldTextureSize = source.worldTextureSize;
         Id = Interlocked.Increment(ref lastId);
     }
 
@@ -37,6 +38,13 @@ public sealed class Material
     public Vector2 mainTextureOffset { get; set; }
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
     public Color emissionColor { get; set; } = Color.black;
+
+    /// <summary>
+    /// When above 0, the main texture is laid over the world in squares of this many metres, on the
+    /// plane each face turns most toward (the ground's x and z, a wall's run and height), so a long
+    /// wall and a short one show bricks of one size. 0 keeps the mesh's own coordinates.
+    /// </summary>
+    public float worldTextureSize { get; set; }
 
     /// <summary>Drawn without lighting or fog (sky, glows, markers).</summary>
     public bool unlit { get; set; }
