@@ -63,7 +63,7 @@ public class LevelPlayTaskTests
         Assert.Single(host.Log.Recent, l => l == "Task step 4 of Tasks has no task left to show (the chain has 4 tasks), so nothing changes.");
     }
 
-    [Fact(Skip = "level 6 is not in the level catalog yet")]
+    [Fact]
     public void On_level_six_a_destroyed_task_completes_the_level_at_the_next_step()
     {
         var host = LevelPlay.Start(level: 6);
