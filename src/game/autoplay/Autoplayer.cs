@@ -52,14 +52,14 @@ public sealed partial class Autoplayer
         engine.MakeCurrent();
         var input = engine.Input;
         ReleaseControls(input);
-        if (Finished) return;
         if (engine.Ui.InputBlocked)
         {
-            // A full-window advert: the back key closes it once it may be closed.
-            Doing = "closing an advert";
+            // A full-window advert (also the one after the last level): the back key closes it once it may be closed.
+            if (!Finished) Doing = "closing an advert";
             if (engine.Time.FrameCount % 30 == 0) input.Tap(Key.Escape);
             return;
         }
+        if (Finished) return;
         if (wait > 0)
         {
             wait--;
