@@ -20,6 +20,7 @@ public static class RideoutGame
         KitBindings.Install(engine);
         GameOptions.Of(engine).Load();
         FocusPause.Install(engine);
+        Captions.Install(engine);
         // In a level being played the arrows drive and Space jumps: the menu focus waits for a pause or a dialog.
         engine.Ui.Navigation.Allowed = () => gameManager.instance is not { gameStatus: GameStatus.GamePlaying } || Time.timeScale == 0f;
         engine.Scenes.Register(Splash, SplashScene.Build);

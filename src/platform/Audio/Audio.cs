@@ -200,8 +200,12 @@ public sealed class AudioWorld
         else sources.Remove(s);
     }
 
+    /// <summary>A source started a clip (a play or a one-shot): what the captions listen to.</summary>
+    public event Action<AudioSource, AudioClip>? Started;
+
     internal void Note(AudioSource s, string what, AudioClip? clip)
     {
+        if (clip != null && Started != null && what is "play" or "oneshot") Started(s, clip);
         if (Journal.Count > 4000) Journal.RemoveRange(0, 2000);
         Journal.Add($"{what} {clip?.name ?? "-"} on {s.name}");
     }
