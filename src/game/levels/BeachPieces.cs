@@ -161,7 +161,7 @@ internal static class BeachPieces
             var tilt = lean * (i + 1) / segments;
             var dir = Vector3.Transform(Vector3.UnitY, MathX.FromEuler(0, 0, -tilt));
             var mid = top + dir * (seg / 2);
-            var part = Shape(t, "PalmTrunk", PrimitiveMesh.Cylinder, mid, new(0.42f - i * 0.05f, seg / 2 + 0.05f, 0.42f - i * 0.05f), art.Trunk);
+            var part = Shape(t, "PalmTrunk", PrimitiveMesh.Box, mid, new(0.4f - i * 0.05f, seg + 0.1f, 0.4f - i * 0.05f), art.Trunk);
             part.transform.LocalRotation = MathX.FromEuler(0, 0, -tilt);
             top += dir * seg;
         }
@@ -174,7 +174,7 @@ internal static class BeachPieces
             leaf.transform.LocalRotation = MathX.FromEuler(22f, k * 360f / 7, 0);
         }
         for (var k = 0; k < 3; k++)
-            Shape(t, "Coconut", PrimitiveMesh.Sphere, top + Vector3.Transform(new Vector3(0.3f, -0.45f, 0), MathX.FromEuler(0, k * 120f, 0)), new(0.32f, 0.32f, 0.32f), art.Coconut);
+            Shape(t, "Coconut", PrimitiveMesh.Box, top + Vector3.Transform(new Vector3(0.3f, -0.45f, 0), MathX.FromEuler(0, k * 120f, 0)), new(0.3f, 0.3f, 0.3f), art.Coconut);
         return palm;
     }
 
@@ -217,7 +217,8 @@ internal static class BeachPieces
     {
         var parent = s.Root;
         var art = BeachArt.Of(s);
-        Shape(parent, "Dune", PrimitiveMesh.Sphere, at, size, art.Dune);
+        // A low, wide cone of sand (its unit shape stands two high).
+        Shape(parent, "Dune", PrimitiveMesh.Cone, at, size with { Y = size.Y / 3 }, art.Dune);
     }
 
     public static void Rock(LevelSite s, Vector3 at, Vector3 size, float yaw = 0f)
