@@ -33,7 +33,9 @@ internal static class LayoutCheck
             if (!Inside(ink, window)) problems.Add($"{name}: the text runs past the window's edge");
             labels.Add(new Label(g, t, ink, name));
         }
-        var controls = shown.Where(g => g.Graphic is Image && g.Alpha >= 0.1f && g.Graphic.GetComponent<Selectable>() is { enabled: true }).ToList();
+        // Controls: buttons, toggles and sliders, and the on-screen pad's buttons.
+        var controls = shown.Where(g => g.Graphic is Image && g.Alpha >= 0.1f &&
+            (g.Graphic.GetComponent<Selectable>() is { enabled: true } || g.Graphic.GetComponent<Rideout.Kits.OnScreenButton>() is { enabled: true })).ToList();
         foreach (var c in controls)
             if (!Inside(c.Window, window)) problems.Add($"control {Path(c.Graphic)}: it runs past the window's edge");
 
@@ -66,6 +68,20 @@ internal static class LayoutCheck
                 if (Overlap(label.Ink, view) is { } place && !HiddenFromCamera(shown, label.Shown, place))
                     problems.Add($"{label.Name}: it is drawn over the picture of camera {camera.gameObject.name}");
         }
+
+        // A control over, under or across the edge of a box (a small, nearly opaque panel that is not
+        // part of the control and does not hold it).
+        foreach (var c in controls)
+            foreach (var p in shown)
+            {
+                if (p.Graphic is not Image || p.Graphic.GetComponentInParent<Selectable>() != null || p.Graphic.GetComponentInParent<Rideout.Kits.OnScreenButton>() != null || p.Alpha < 0.85f) continue;
+                if (IsAbove(p.Graphic.transform, c.Graphic.transform) || IsAbove(c.Graphic.transform, p.Graphic.transform)) continue;
+                if (p.Window.width * p.Window.height >= 0.12f * screen.X * screen.Y) continue;
+                if (Overlap(c.Window, p.Window) is not { } both) continue;
+                if (p.Order < c.Order && Contains(p.Window, c.Window)) continue; // a control on its card or panel
+                if (Hidden(shown, p, c, both) || Hidden(shown, c, p, both)) continue;
+                problems.Add($"control {Path(c.Graphic)} and box {Path(p.Graphic)} are drawn over each other");
+            }
 
         if (engine.Services.Ads.VisibleBanner is { } banner && engine.Services.Ads.Showing == null)
         {

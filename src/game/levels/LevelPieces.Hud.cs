@@ -96,9 +96,10 @@ internal static partial class LevelPieces
         health.fill!.color = UiKit.Go;
         health.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -86), new(640, 40), new(0.5f, 1));
         var healthTxt = UiKit.Label(healthHud.transform, "HealthTxt", "300", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(0.5f, 1), new(320, -132), new(160, 34), new(1, 1));
-        var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(470, -70), new(260, 90), new(0.5f, 1));
+        // Between the health bar and the aim button.
+        var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));
         var weaponTxt = UiKit.Label(gunPanel.transform, "WeaponTxt", "GUN", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
-        var melee = UiKit.Label(onFoot.transform, "GunOnlyHint", "Q: bow", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(470, -166), new(260, 30), new(0.5f, 1));
+        var melee = UiKit.Label(onFoot.transform, "GunOnlyHint", "Q: bow", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1));
         var aim = UiKit.Label(c, "Crosshair", "+", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(80, 80));
 
         var riding = UiKit.Group(c, "HorseHud");
