@@ -27,9 +27,7 @@ public class OptionsTests
         host.Press("OptSize");      // 1280 x 720 -> 1600 x 900
         host.Press("OptVSync");
         host.Press("OptFrameCap");  // 60 -> 120
-        host.Press("OptUiScale");   // 100 -> 125
         host.Press("OptCaptions");
-        host.Press("OptPalette");
         host.Press("OptInvert");
         host.Press("OptShake");
 
@@ -37,8 +35,8 @@ public class OptionsTests
         Assert.True(d.Version > version);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d.Mode, d.Width, d.Height, d.VSync, d.FrameCap));
         Assert.True(host.Input.InvertLook);
-        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "125 %", "ON", "ON", "ON", "OFF" },
-            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptUiScaleText", "OptCaptionsText", "OptPaletteText", "OptInvertText", "OptShakeText" }
+        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "ON", "ON", "OFF" },
+            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptCaptionsText", "OptInvertText", "OptShakeText" }
                 .Select(host.TextOf));
         Assert.Equal(0, f.Int(PrefKeys.Vibration)); // camera shake keeps the vibration key
 
@@ -46,7 +44,7 @@ public class OptionsTests
         var d2 = Display(again.Host);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d2.Mode, d2.Width, d2.Height, d2.VSync, d2.FrameCap));
         var o = GameOptions.Of(again.Host.Engine);
-        Assert.Equal((125, true, true, true), (o.UiScale, o.Captions, o.SafePalette, o.InvertLook));
+        Assert.Equal((true, true), (o.Captions, o.InvertLook));
         Assert.True(again.Host.Input.InvertLook);
     }
 
@@ -67,7 +65,7 @@ public class OptionsTests
     }
 
     [Theory]
-    [InlineData(OptionKeys.UiScale, 900)]
+    [InlineData(OptionKeys.FrameCap, 5000)]
     [InlineData(OptionKeys.WindowWidth, 20)]
     [InlineData(OptionKeys.DisplayMode, 7)]
     public void A_stored_option_outside_its_range_is_refused_in_the_log_and_the_default_used(string key, int value)
@@ -76,7 +74,7 @@ public class OptionsTests
         store.SetInt(key, value);
         var f = new MenuFixture(store).FromSplash();
         var o = GameOptions.Of(f.Host.Engine);
-        Assert.Equal((100, 1280, DisplayMode.Window), (o.UiScale, o.Width, o.Mode));
+        Assert.Equal((60, 1280, DisplayMode.Window), (o.FrameCap, o.Width, o.Mode));
         Assert.Contains(f.Host.Log.Recent, l => l.Contains(key) && l.Contains("outside"));
     }
 
@@ -91,5 +89,17 @@ public class OptionsTests
         f.Host.Press("SettingsOptions");
         f.Host.Press("OptionsBack");
         Assert.False(f.Host.Shown("OptionsPanel"));
+    }
+
+    [Fact]
+    public void The_settings_switches_say_their_state_in_words()
+    {
+        var f = new MenuFixture().FromSplash();
+        f.Host.Press("Settings");
+        Assert.Equal("ON", f.Host.TextOf("MenuMusicToggleState"));
+        f.Host.Press("MenuMusicToggle");
+        f.Host.Step();
+        Assert.Equal("OFF", f.Host.TextOf("MenuMusicToggleState"));
+        Assert.Equal(0, f.Int(PrefKeys.Music));
     }
 }

@@ -4,7 +4,7 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// The player's options: the window, the look controls, the bindings, captions and the palette. Each
+/// The player's options: the window, the look controls, the bindings and captions. Each
 /// is read from the settings store once when the game registers on an engine, checked against its
 /// range (a value outside it is named in the log and the default used), and applied; every change
 /// from the options page applies at once and is stored. Volume levels and the sound switches stay
@@ -14,7 +14,6 @@ public sealed class GameOptions
 {
     public static readonly int[] WindowSizes = { 960, 540, 1280, 720, 1600, 900, 1920, 1080, 2560, 1440 };
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 240, 0 };
-    public static readonly int[] UiScales = { 100, 125, 150, 175, 200 };
     public const float MinLook = 0.2f, MaxLook = 3f;
 
     private readonly Engine engine;
@@ -41,11 +40,9 @@ public sealed class GameOptions
     public int Height { get; private set; } = 720;
     public bool VSync { get; private set; } = true;
     public int FrameCap { get; private set; } = 60;
-    public int UiScale { get; private set; } = 100;
     public float LookSensitivity { get; private set; } = 1f;
     public bool InvertLook { get; private set; }
     public bool Captions { get; private set; }
-    public bool SafePalette { get; private set; }
 
     /// <summary>Raised after any option changes.</summary>
     public event Action? Changed;
@@ -61,11 +58,9 @@ public sealed class GameOptions
         Height = ReadInt(OptionKeys.WindowHeight, 720, DisplayOptions.MinHeight, DisplayOptions.MaxHeight);
         VSync = ReadInt(OptionKeys.VSync, 1, 0, 1) == 1;
         FrameCap = ReadInt(OptionKeys.FrameCap, 60, 0, 1000);
-        UiScale = ReadInt(OptionKeys.UiScale, 100, 100, 200);
         LookSensitivity = ReadFloat(OptionKeys.LookSensitivity, 1f, MinLook, MaxLook);
         InvertLook = ReadInt(OptionKeys.InvertLook, 0, 0, 1) == 1;
         Captions = ReadInt(OptionKeys.Captions, 0, 0, 1) == 1;
-        SafePalette = ReadInt(OptionKeys.SafePalette, 0, 0, 1) == 1;
         (int, int)? position = null;
         if (S.HasKey(OptionKeys.WindowX) && S.HasKey(OptionKeys.WindowY))
         {
@@ -150,13 +145,6 @@ public sealed class GameOptions
         Changed?.Invoke();
     }
 
-    public void SetUiScale(int percent)
-    {
-        UiScale = Math.Clamp(percent, 100, 200);
-        S.SetInt(OptionKeys.UiScale, UiScale);
-        Changed?.Invoke();
-    }
-
     public void SetLookSensitivity(float value)
     {
         LookSensitivity = Math.Clamp(value, MinLook, MaxLook);
@@ -177,13 +165,6 @@ public sealed class GameOptions
     {
         Captions = on;
         S.SetInt(OptionKeys.Captions, on ? 1 : 0);
-        Changed?.Invoke();
-    }
-
-    public void SetSafePalette(bool on)
-    {
-        SafePalette = on;
-        S.SetInt(OptionKeys.SafePalette, on ? 1 : 0);
         Changed?.Invoke();
     }
 

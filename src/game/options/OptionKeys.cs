@@ -14,16 +14,12 @@ public static class OptionKeys
     public const string VSync = "Opt_VSync";
     /// <summary>Frames per second at most, 0 = no cap.</summary>
     public const string FrameCap = "Opt_FrameCap";
-    /// <summary>The menus' and the HUD's size in percent, 100 to 200.</summary>
-    public const string UiScale = "Opt_UiScale";
     /// <summary>Look speed of the mouse and the right stick, 1 as it comes (float).</summary>
     public const string LookSensitivity = "Opt_LookSensitivity";
     /// <summary>1 = up looks down.</summary>
     public const string InvertLook = "Opt_InvertLook";
     /// <summary>1 = a caption line names the sounds the game plays.</summary>
     public const string Captions = "Opt_Captions";
-    /// <summary>1 = the HUD, markers and enemies use the colour-blind-safe palette.</summary>
-    public const string SafePalette = "Opt_SafePalette";
 
     /// <summary>"Bind_Fire": the action's keyboard-or-mouse binding and its gamepad binding, "Key:Q|Pad:RightBumper".</summary>
     public static string Binding(Rideout.Platform.InputAction action) => "Bind_" + action;

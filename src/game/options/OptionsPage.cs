@@ -4,9 +4,8 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// The options page: the window (mode, size, vsync, frame cap), the menus' size, music and sound
-/// levels, look speed and invert, camera shake, captions and the colour-blind-safe palette, and the
-/// way to the controls page. Every choice applies and is stored the moment it is made; each button
+/// The options page: the window (mode, size, vsync, frame cap), music and sound levels, look speed
+/// and invert, camera shake, captions, and the way to the controls page. Every choice applies and is stored the moment it is made; each button
 /// says its state in words. It lies over whatever screen opened it and BACK or Escape closes it.
 /// </summary>
 public sealed class OptionsPage : Behaviour
@@ -45,9 +44,7 @@ public sealed class OptionsPage : Behaviour
         Cycle(p, "OptSize", "WINDOW SIZE", x0, y + step, () => $"{O.Width} x {O.Height}", NextSize);
         Cycle(p, "OptVSync", "VSYNC", x0, y + step * 2, () => OnOff(O.VSync), () => O.SetVSync(!O.VSync));
         Cycle(p, "OptFrameCap", "FRAME CAP", x0, y + step * 3, () => O.FrameCap == 0 ? "NONE" : O.FrameCap + " FPS", NextCap);
-        Cycle(p, "OptUiScale", "MENU SIZE", x0, y + step * 4, () => O.UiScale + " %", NextScale);
-        Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 5, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
-        Cycle(p, "OptPalette", "COLOUR-SAFE", x0, y + step * 6, () => OnOff(O.SafePalette), () => O.SetSafePalette(!O.SafePalette));
+        Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 4, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
 
         Level(p, "OptMusic", "MUSIC VOLUME", x1, y, SoundsManager.instance?.MusicSlider, v => SoundsManager.instance?.SetMusicLevel(v));
         Level(p, "OptSound", "SOUND VOLUME", x1, y + 110, SoundsManager.instance?.SoundsSlider, v => SoundsManager.instance?.SetSoundsLevel(v));
@@ -108,8 +105,6 @@ public sealed class OptionsPage : Behaviour
     }
 
     private static void NextCap() => O.SetFrameCap(Next(GameOptions.FrameCaps, O.FrameCap));
-
-    private static void NextScale() => O.SetUiScale(Next(GameOptions.UiScales, O.UiScale));
 
     private static int Next(int[] list, int now)
     {

@@ -97,7 +97,7 @@ public static partial class UiKit
         return rt;
     }
 
-    /// <summary>An on/off switch with a caption to its left; the check shows while on.</summary>
+    /// <summary>An on/off switch with a caption to its left; the check shows while on and the switch says ON or OFF.</summary>
     public static Toggle Toggle(Transform parent, string name, string caption, bool on, Action<bool>? changed)
     {
         var row = Group(parent, name + "Row");
@@ -109,6 +109,9 @@ public static partial class UiKit
         toggle.graphic = check.gameObject.GetComponent<Image>();
         toggle.SetIsOnWithoutNotify(on);
         if (changed != null) toggle.onValueChanged.AddListener(changed);
+        var words = Label(box.transform, name + "State", on ? "ON" : "OFF", SmallSize, TextAnchor.MiddleCenter, TextLight).Stretch();
+        words.gameObject.GetComponent<Text>()!.bold = true;
+        box.gameObject.AddComponent<ToggleWords>(w => { w.toggle = toggle; w.label = words.gameObject.GetComponent<Text>(); });
         return toggle;
     }
 
