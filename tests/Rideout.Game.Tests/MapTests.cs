@@ -10,7 +10,7 @@ public class MapTests
     [Fact]
     public void The_minimap_follows_the_player_from_above_and_the_world_map_opens_with_M_once_the_level_allows_it()
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         var car = host.Gm().Player!;
         var mini = host.Object("Level1").FindInChildren("MinimapCamera")!;
         var map = host.Object("Level1").FindInChildren("WorldMapCamera")!;

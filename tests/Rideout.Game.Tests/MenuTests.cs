@@ -70,6 +70,8 @@ public class MenuTests
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Consent", 1); // the data notice and the advert question were answered on an earlier start
+        f.Store.SetInt("ConsentSet", 1);
         f.Menu();
         f.Press("Privacy");
         Assert.True(f.Shown("PrivacyPanel"));
@@ -106,6 +108,8 @@ public class MenuTests
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Consent", 1); // the data notice and the advert question were answered on an earlier start
+        f.Store.SetInt("ConsentSet", 1);
         f.FromSplash();
         goTo(f);
         HoldBack(f, 5);
@@ -124,6 +128,8 @@ public class MenuTests
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Consent", 1); // the data notice and the advert question were answered on an earlier start
+        f.Store.SetInt("ConsentSet", 1);
         f.FromSplash();
         var clicks = f.Host.Object("ButtonSound").GetComponent<AudioSource>()!;
         HoldBack(f, 10);
@@ -146,6 +152,8 @@ public class MenuTests
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Consent", 1); // the data notice and the advert question were answered on an earlier start
+        f.Store.SetInt("ConsentSet", 1);
         f.Menu();
         f.Press("Rate");
         f.Press("MoreGames");
@@ -159,6 +167,8 @@ public class MenuTests
     {
         var f = new MenuFixture();
         f.Store.SetInt("Privacy", 1);
+        f.Store.SetInt("Consent", 1); // the data notice and the advert question were answered on an earlier start
+        f.Store.SetInt("ConsentSet", 1);
         f.FromSplash();
         var music = f.Host.Object("MainMenuMusic").GetComponent<AudioSource>()!;
         f.Press("Settings");

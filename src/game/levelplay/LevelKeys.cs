@@ -12,19 +12,54 @@ public sealed class LevelKeys : Behaviour
     private float played;
     private bool autoDone;
 
-    /// <summary>The back key closes what is on top: the sound panel, the settings dialog, the pause dialog; in play it pauses.</summary>
-    private static void Back(gameManager gm)
+    /// <summary>
+    /// The back key acts on the topmost panel only, judged by what a click could reach: it closes the
+    /// sound panel, the settings dialog, the pause dialog or the briefing (as their buttons would), and
+    /// in play it pauses. Under anything else (an end dialog, an offer) it does nothing.
+    /// </summary>
+    private void Back(gameManager gm)
     {
+        var reach = Engine.Ui.Navigation;
+        bool Can(string name) => reach.CanReach(Control(name));
         var sounds = SoundsManager.instance;
         if (sounds?.Settings is { activeInHierarchy: true })
         {
-            sounds.SettingsPanelOk();
+            if (Inputs.TakeBack()) sounds.SettingsPanelOk();
             return;
         }
-        var settings = gm.Dialogs.Count > 4 ? gm.Dialogs[4] : null;
-        if (settings is { activeSelf: true }) gm.Oka_Settings();
-        else if (gm.gameStatus == GameStatus.GamePlaying) gm.Pause();
-        else if (gm.gameStatus == GameStatus.Pause && gm.Dialogs.Count > 0 && gm.Dialogs[0] is { activeSelf: true }) gm.Resume();
+        if (gm.Dialogs.Count > 4 && gm.Dialogs[4] is { activeSelf: true })
+        {
+            if (Can("SettingsOkBtn") && Inputs.TakeBack()) gm.Oka_Settings();
+        }
+        else if (gm.gameStatus == GameStatus.Pause && gm.Dialogs.Count > 0 && gm.Dialogs[0] is { activeSelf: true })
+        {
+            if (Can("ResumeBtn") && Inputs.TakeBack()) gm.Resume();
+        }
+        else if (gm.Story is { activeInHierarchy: true })
+        {
+            if (Can("StoryOkBtn") && Inputs.TakeBack()) Control("StoryOkBtn")!.GetComponent<Button>()?.onClick.Invoke();
+        }
+        else if (gm.gameStatus == GameStatus.GamePlaying && Can("PauseBtn") && Inputs.TakeBack()) gm.Pause();
+    }
+
+    private readonly Dictionary<string, Selectable?> buttons = new();
+
+    private Selectable? Control(string name)
+    {
+        if (buttons.TryGetValue(name, out var b) && b is { IsDestroyed: false }) return b;
+        b = null;
+        foreach (var root in Engine.Roots)
+            if (Find(root, name) is { } found) { b = found; break; }
+        buttons[name] = b;
+        return b;
+    }
+
+    private static Selectable? Find(SceneObject o, string name)
+    {
+        if (o.name == name && o.GetComponent<Selectable>() is { } s) return s;
+        for (var i = 0; i < o.transform.childCount; i++)
+            if (Find(o.transform.GetChild(i).gameObject, name) is { } found) return found;
+        return null;
     }
 
     protected override void Update()

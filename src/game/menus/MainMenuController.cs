@@ -79,11 +79,55 @@ public sealed partial class MainMenuController : Behaviour
     protected override void Update()
     {
         if (duplicate) return;
-        if (Inputs.GetKeyDown(Key.Escape) && !isback && !Isprivacy && isMainMenu)
+        if (Inputs.GetKeyDown(Key.Escape)) Back();
+    }
+
+    /// <summary>
+    /// The back key acts on the topmost panel only, judged by what a click could reach: the exit
+    /// dialog and the settings close, the level grid goes back to the main page, and on the bare main
+    /// page the exit dialog opens. Under anything else (a first-start notice, the settings, a store, the loading
+    /// screen) it does nothing here: those take the key themselves or wait for a choice.
+    /// </summary>
+    private void Back()
+    {
+        var reach = Engine.Ui.Navigation;
+        if (ExitPanel is { activeInHierarchy: true })
+        {
+            if (reach.CanReach(ButtonIn(ExitPanel, "ExitNo")) && Inputs.TakeBack()) ExitNo();
+        }
+        else if (SettingsPanel is { activeInHierarchy: true })
+        {
+            if (reach.CanReach(ButtonIn(SettingsPanel, "SettingsOk")) && Inputs.TakeBack()) Settongs_ok();
+        }
+        else if (!isMainMenu)
+        {
+            if (reach.CanReach(BackButton) && BackButton!.interactable && Inputs.TakeBack()) LevelsToMainBack();
+        }
+        else if (!isback && !Isprivacy && reach.CanReach(PlayButton) && Inputs.TakeBack())
         {
             Show(ExitPanel, true);
             isback = true;
         }
+    }
+
+    private Selectable? PlayButton => playButton ??= ButtonIn(gameObject, "Play") ?? FindButton("Play");
+
+    private Selectable? playButton;
+
+    private static Selectable? ButtonIn(SceneObject? root, string name)
+    {
+        if (root == null) return null;
+        if (root.name == name) return root.GetComponent<Selectable>();
+        for (var i = 0; i < root.transform.childCount; i++)
+            if (ButtonIn(root.transform.GetChild(i).gameObject, name) is { } found) return found;
+        return null;
+    }
+
+    private Selectable? FindButton(string name)
+    {
+        foreach (var root in Engine.Roots)
+            if (ButtonIn(root, name) is { } found) return found;
+        return null;
     }
 
     // ---- cues ----

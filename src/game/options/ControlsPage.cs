@@ -92,7 +92,7 @@ public sealed class ControlsPage : Behaviour
         if (listening is { } action)
         {
             if (Time.frameCount < listenFrom) return;
-            if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start))
+            if (input.GetPadButtonDown(PadButton.Start) || Inputs.TakeBack())
             {
                 StopListening();
                 return;
@@ -108,7 +108,7 @@ public sealed class ControlsPage : Behaviour
             Refresh();
             return;
         }
-        if (Time.frameCount > openedFrame && input.GetKeyDown(Key.Escape)) Close();
+        if (Time.frameCount > openedFrame && Inputs.TakeBack()) Close();
     }
 
     private void StopListening()

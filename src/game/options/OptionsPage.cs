@@ -129,7 +129,7 @@ public sealed class OptionsPage : Behaviour
     protected override void Update()
     {
         // Escape closes the page, but not the press that opened it, nor while the controls page is on top.
-        if (Time.frameCount > openedFrame && Inputs.GetKeyDown(Key.Escape) && !ControlsPage.IsOpen) Close();
+        if (Time.frameCount > openedFrame && !ControlsPage.IsOpen && Inputs.TakeBack()) Close();
     }
 
     public void Close()

@@ -12,7 +12,8 @@ internal static class StoreKeys
     public static bool Left => Inputs.GetKeyDown(Key.Left) || Pad(PadButton.DpadLeft);
     public static bool Right => Inputs.GetKeyDown(Key.Right) || Pad(PadButton.DpadRight);
     public static bool Confirm => Inputs.GetKeyDown(Key.Enter) || Pad(PadButton.South);
-    public static bool Back => Inputs.GetKeyDown(Key.Escape) || Pad(PadButton.East);
+    /// <summary>The back key, taken: one press closes one dialog, and nothing under it sees the press.</summary>
+    public static bool Back => Inputs.TakeBack() || Pad(PadButton.East);
 
     /// <summary>Clicks <paramref name="button"/> as the pointer would; false when it is hidden or greyed.</summary>
     public static bool Press(SceneObject? button)

@@ -130,6 +130,9 @@ public sealed class UiNavigation
         }
     }
 
+    /// <summary>Whether a click could reach <paramref name="s"/> now: shown, interactable and not covered by anything above it.</summary>
+    public bool CanReach(Selectable? s) => s != null && !s.IsDestroyed && Reachable(s);
+
     private bool Reachable(Selectable s) =>
         s.gameObject.activeInHierarchy && s.enabled && s.IsInteractable() && WindowRect(s) is { } r && ui.HitTest(r.center, out _, out _) == s;
 
