@@ -15,8 +15,8 @@ public static class LevelCatalog
         new()
         {
             Number = 1, Title = "THE EVIDENCE RUN", Environment = EnvironmentType.City,
-            Blurb = "A crate of evidence waits at the old warehouse across town. Take the car up the avenue and into the warehouse yard.",
-            Objective = "A crate of evidence waits at the old warehouse across town. Take the car up the avenue, turn right at the crossing and drive into the warehouse yard. The yellow arrow shows the way.",
+            Blurb = "A crate of evidence waits at the old warehouse across town. Pick it up with the car and bring it to the police station through the traffic.",
+            Objective = "A crate of evidence waits at the old warehouse across town. Take the car up the avenue, turn right at the crossing and drive into the warehouse yard; then bring the evidence south past the traffic and west to the police station. The yellow arrow shows the way.",
             TimeLimit = 0f, Vehicles = GivenVehicles.Car, Weapons = GivenWeapons.None,
             Start = new(0, 0.05f, -110), Build = EvidenceRun.Build, Plan = EvidenceRun.Plan,
         },
