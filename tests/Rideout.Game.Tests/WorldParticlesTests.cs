@@ -42,6 +42,7 @@ public class WorldParticlesTests
         Assert.True(later.Average(p => p.Y) < start.Average(p => p.Y) + 0.5f);
         Assert.True(later.Zip(start).All(x => x.First != x.Second), "sparks fly");
         host.Run(WorldParticles.SparkLife * 1.5, 0.02f);
+        Assert.DoesNotContain(host.Log.Recent, l => l.Contains("Error"));
         Assert.Equal(0, particles.Alive(WorldParticles.Kind.Spark));
         Assert.Equal(0, host.Engine.FindAll<SpriteRenderer>().Count(s => s.gameObject.name == "Particle" && s.gameObject.activeInHierarchy));
     }

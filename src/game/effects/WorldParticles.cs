@@ -26,6 +26,7 @@ public sealed class WorldParticles : Behaviour
     }
 
     private static readonly Color SparkColor = Color.Hex("#FFD66B");
+    private static readonly Color SparkCooled = Color.Hex("#FF6A2A");
     private static readonly Color SmokeColor = new(0.28f, 0.27f, 0.26f, 0.55f);
     private static readonly Color FlashColor = Color.Hex("#FFF1C2");
 
@@ -148,7 +149,7 @@ public sealed class WorldParticles : Behaviour
         {
             case Kind.Spark:
                 s.size = new Vector2(p.Size * (1f - 0.6f * k));
-                s.color = Color.Lerp(SparkColor, Color.Hex("#FF6A2A"), k).WithAlpha(1f - k * k);
+                s.color = Color.Lerp(SparkColor, SparkCooled, k).WithAlpha(1f - k * k);
                 break;
             case Kind.Smoke:
                 s.size = new Vector2(p.Size * (1f + 2.5f * k));
