@@ -52,13 +52,13 @@ internal static partial class LevelPieces
         }
     }
 
-    /// <summary>A building with a roof; tall city ones get a band of lit windows.</summary>
+    /// <summary>A building with a roof; tall city ones get a facade of window panes over their middle floors, some lit.</summary>
     public static SceneObject Block(LevelSite s, Vector3 centre, Vector3 size, int style)
     {
         var b = Solid(s.Root, "Building", centre + new Vector3(0, size.Y / 2, 0), size, s.Paint.Buildings[style % s.Paint.Buildings.Length]);
         Shape(b.transform, "Roof", PrimitiveMesh.Box, new(0, 0.5f + 0.01f, 0), new(1.03f, 0.03f, 1.03f), s.Paint.Roof);
         if (size.Y > 6 && s.Row.Environment == EnvironmentType.City)
-            Shape(b.transform, "Windows", PrimitiveMesh.Box, new(0, 0.1f, 0), new(1.01f, 0.08f, 0.8f), s.Art.Window);
+            Shape(b.transform, "Windows", PrimitiveMesh.Box, new(0, 0.06f, 0), new(1.01f, 0.56f, 0.8f), s.Art.Window);
         return b;
     }
 
