@@ -45,7 +45,7 @@ internal static class DepotBreakout
         var hero = Walker(s, s.Start, s.Row.StartYaw);
         StartPad(s, s.Start);
         var car = Vehicle(s, VehicleKind.Car, new Vector3(-38, 0.05f, ExitZ), -90f, occupied: false, name: "ServiceCar");
-        SubwayPieces.WalkableUnder(s, new Vector3(-30, 0, 40), new Vector2(300, 190), TunnelHeight, 1.5f);
+        SubwayPieces.WalkableUnder(s, new Vector3(-19, 0, 43), new Vector2(262, 134), TunnelHeight, 1.5f);
 
         Tasks(s,
             "Hold the depot: three waves are coming through the tunnels",
