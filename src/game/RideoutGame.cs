@@ -25,7 +25,12 @@ public static class RideoutGame
         engine.Ui.Navigation.Allowed = () => gameManager.instance is not { gameStatus: GameStatus.GamePlaying } || Time.timeScale == 0f;
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
-        engine.Scenes.Register(Gameplay, GameplayScene.Build);
+        engine.Scenes.Register(Gameplay, e =>
+        {
+            GameplayScene.Build(e);
+            BlobShadows.AddTo(e);
+            WheelDust.AddTo(e);
+        });
         engine.Scenes.Register(WeaponStore, WeaponStoreScene.Build);
     }
 }

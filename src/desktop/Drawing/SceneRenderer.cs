@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
     private readonly VertexBatch runBatch = new();
+    private readonly VertexBatch skyBatch = new();
     private readonly Vector3[] dirDirections = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] dirColors = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPoint];
@@ -214,11 +215,74 @@ internal sealed class SceneRenderer : IDisposable
             Corners += pool[i].Vertices.Count;
             DrawCalls++;
         }
+        DrawSky(camera, eye, s.fog);
 
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
+    }
+
+    // A dome of triangles round the eye: corner directions, made once.
+    private static Vector3[]? skyDirections;
+
+    private static Vector3[] SkyDirections()
+    {
+        if (skyDirections != null) return skyDirections;
+        const int slices = 24, stacks = 12;
+        var list = new List<Vector3>();
+        Vector3 At(int i, int j)
+        {
+            var theta = (float)i / slices * MathF.Tau;
+            var phi = (float)j / stacks * MathF.PI;
+            return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+        }
+        for (var j = 0; j < stacks; j++)
+        for (var i = 0; i < slices; i++)
+        {
+            list.Add(At(i, j)); list.Add(At(i + 1, j)); list.Add(At(i + 1, j + 1));
+            list.Add(At(i, j)); list.Add(At(i + 1, j + 1)); list.Add(At(i, j + 1));
+        }
+        return skyDirections = list.ToArray();
+    }
+
+    /// <summary>
+    /// The sky behind everything a camera that clears to a colour sees: that colour at the horizon
+    /// (where the fog meets it) deepening toward a bluer zenith, and the horizon's colour below.
+    /// Drawn after the opaque surfaces, so only the pixels nothing covers are filled.
+    /// </summary>
+    private void DrawSky(Camera camera, Vector3 eye, bool sceneFog)
+    {
+        if (camera.clearFlags != CameraClear.SolidColor) return;
+        var horizon = camera.backgroundColor;
+        var h = new Vector3(horizon.r, horizon.g, horizon.b);
+        var zenith = new Vector3(h.X * 0.55f, h.Y * 0.7f, MathF.Min(1f, h.Z * 0.92f + 0.06f));
+        var glow = Vector3.Min(Vector3.One, h * 1.06f + new Vector3(0.02f));
+        var radius = MathF.Max(camera.nearClipPlane * 4, camera.farClipPlane * 0.9f);
+        var dirs = SkyDirections();
+        skyBatch.Clear();
+        var span = skyBatch.Reserve(dirs.Length);
+        for (var i = 0; i < dirs.Length; i++)
+        {
+            var d = dirs[i];
+            var up = MathF.Max(0f, d.Y);
+            var c = up < 0.08f ? Vector3.Lerp(h, glow, up / 0.08f) : Vector3.Lerp(glow, zenith, MathF.Sqrt((up - 0.08f) / 0.92f));
+            span[i] = new GpuVertex
+            {
+                Position = eye + d * radius, Normal = -d, Uv = new(0.5f, 0.5f),
+                Rgba = Pack(new GameColor(c.X, c.Y, c.Z, 1f)),
+            };
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures.Get(null));
+        shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false, sceneFog);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        skyBatch.Draw(shader);
+        Corners += skyBatch.Count;
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Clear(Camera camera)
@@ -402,6 +466,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var b in pool) b.Dispose();
         runBatch.Dispose();
+        skyBatch.Dispose();
         shader.Dispose();
     }
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Rideout.Kits;
+using Rideout.Platform;
+
+namespace Rideout.Game;
+
+/// <summary>
+/// A soft round shadow on the ground under every actor and vehicle: whatever walks, drives or rides
+/// with a mover, and every agent. Twice a second it looks for new ones; every frame each shadow lies
+/// on the scenery under its owner, sized to it, fading as the owner goes up (a jump, a ramp), and
+/// hidden while the owner is away. All shadows share one material, so they draw together.
+/// </summary>
+public sealed class BlobShadows : Behaviour
+{
+    public const float Rescan = 0.5f;
+    public const float FadeHeight = 6f;
+
+    private sealed class Entry
+    {
+        public required SceneObject Owner;
+        public required SceneObject Shadow;
+        public required float Radius;
+    }
+
+    private readonly List<Entry> entries = new();
+    private readonly HashSet<SceneObject> known = new(ReferenceEqualityComparer.Instance);
+    private Material? material;
+    private float nextScan;
+
+    /// <summary>Puts the shadows into the scene being built.</summary>
+    public static void AddTo(Engine engine) => new SceneObject(engine, "BlobShadows").AddComponent<BlobShadows>();
+
+    public int Count => entries.Count;
+
+    protected override void LateUpdate()
+    {
+        if (Time.time >= nextScan)
+        {
+            nextScan = Time.time + Rescan;
+            Scan();
+        }
+        for (var i = 0; i < entries.Count; i++) Place(entries[i]);
+    }
+
+    private void Scan()
+    {
+        var colliders = Engine.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var o = c.gameObject;
+            float radius;
+            if (c is CharacterMover m) radius = m.radius;
+            else if (o.GetComponent<NavAgent>() != null && c is CapsuleCollider cap) radius = cap.radius;
+            else continue;
+            if (!known.Add(o)) continue;
+            var scale = o.transform.LossyScale;
+            entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius * MathF.Max(scale.X, scale.Z) });
+        }
+    }
+
+    private SceneObject MakeShadow()
+    {
+        material ??= new Material("blob shadow", new Color(0, 0, 0, 0.55f)) { mainTexture = Falloff() };
+        var s = new SceneObject(Engine, "BlobShadow");
+        s.transform.Rotation = MathX.FromEuler(90, 0, 0); // the quad faces up
+        s.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = PrimitiveMesh.Quad;
+            r.sharedMaterials = new[] { material };
+        });
+        return s;
+    }
+
+    private static Texture2D Falloff()
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size, "blob shadow");
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x + 0.5f) / size * 2 - 1;
+            var dy = (y + 0.5f) / size * 2 - 1;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            t.SetPixel(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static void Place(Entry e)
+    {
+        var owner = e.Owner;
+        var shadow = e.Shadow;
+        var show = !owner.IsDestroyed && owner.activeInHierarchy;
+        var p = show ? owner.transform.Position : default;
+        if (show && Physics.Raycast(p + Vector3.UnitY * 0.6f, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, KitLayers.CameraBlockers))
+        {
+            var height = MathF.Max(0f, hit.distance - 0.6f);
+            var size = e.Radius * 2.6f * (1f - 0.5f * height / FadeHeight);
+            shadow.transform.Position = hit.point + hit.normal * 0.04f;
+            shadow.transform.LocalScale = new Vector3(size, size, 1);
+            if (!shadow.activeSelf) shadow.SetActive(true);
+        }
+        else if (shadow.activeSelf) shadow.SetActive(false);
+    }
+}
