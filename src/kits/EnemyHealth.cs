@@ -40,7 +40,13 @@ public sealed class EnemyHealth : Behaviour, IDamageable
         KitHooks.Call(KitHooks.Of(Engine).EnemyDied, this, Engine, "enemy death");
         onDeath.Invoke();
         if (GetComponent<EnemyAI>() is { } ai) ai.enabled = false;
-        if (GetComponent<NavAgent>() is { } agent) agent.enabled = false;
+        // The agent stands still but stays on until the body is cleared: switched off, it would leave its
+        // collider behind as scenery and have the walkable grid measured again for a falling body.
+        if (GetComponent<NavAgent>() is { } agent)
+        {
+            agent.ResetPath();
+            agent.isStopped = true;
+        }
         // A body with bones plays its own fall; a plain shape is tipped over.
         if (GetComponent<BodyAnimator>() == null)
         {

@@ -160,18 +160,54 @@ public sealed class ShooterWeapons : Behaviour
 /// <summary>A shot's streak of light, gone after a moment.</summary>
 public static class Tracer
 {
-    public static SceneObject Spawn(Vector3 from, Vector3 to, Material? material)
+    public const float Shows = 0.06f;
+
+    /// <summary>Shows a streak from one point to another; streaks are used again, so shooting makes nothing new.</summary>
+    public static SceneObject Spawn(Vector3 from, Vector3 to, Material? material) => TracerPool.Of(Engine.Current).Show(from, to, material);
+}
+
+/// <summary>The scene's streaks of light: shown for a moment, then put away until the next shot.</summary>
+internal sealed class TracerPool : Behaviour
+{
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, TracerPool> Pools = new();
+    private readonly List<(SceneObject Streak, MeshRenderer Renderer)> streaks = new();
+    private readonly List<float> until = new();
+    private Material? plain;
+
+    public static TracerPool Of(Engine engine)
     {
-        var o = new SceneObject("Tracer");
-        var mid = (from + to) / 2;
+        if (Pools.TryGetValue(engine, out var pool) && !pool.IsDestroyed && !pool.gameObject.IsDestroyed) return pool;
+        pool = new SceneObject(engine, "Tracers").AddComponent<TracerPool>();
+        Pools.AddOrUpdate(engine, pool);
+        return pool;
+    }
+
+    public SceneObject Show(Vector3 from, Vector3 to, Material? material)
+    {
+        var i = 0;
+        while (i < streaks.Count && streaks[i].Streak.activeSelf) i++;
+        if (i == streaks.Count)
+        {
+            var made = new SceneObject(Engine, "Tracer", transform);
+            var r = made.AddComponent<MeshRenderer>();
+            r.mesh = PrimitiveMesh.Box;
+            streaks.Add((made, r));
+            until.Add(0);
+        }
+        var (o, renderer) = streaks[i];
         var len = Vector3.Distance(from, to);
-        o.transform.Position = mid;
+        o.transform.Position = (from + to) / 2;
         if (len > 1e-3f) o.transform.Rotation = MathX.LookRotation(to - from);
         o.transform.LocalScale = new Vector3(0.04f, 0.04f, MathF.Max(len, 0.01f));
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = PrimitiveMesh.Box;
-        r.material = material ?? new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true };
-        Behaviour.Destroy(o, 0.06f);
+        renderer.material = material ?? (plain ??= new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true });
+        until[i] = Time.time + Tracer.Shows;
+        o.SetActive(true);
         return o;
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < streaks.Count; i++)
+            if (streaks[i].Streak.activeSelf && Time.time >= until[i]) streaks[i].Streak.SetActive(false);
     }
 }

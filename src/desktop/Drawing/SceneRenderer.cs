@@ -229,7 +229,8 @@ internal sealed class SceneRenderer : IDisposable
     private static Vector3[] SkyDirections()
     {
         if (skyDirections != null) return skyDirections;
-        const int slices = 24, stacks = 12;
+        // The upper half and a band below the horizon: further down the sky is the clear colour anyway.
+        const int slices = 24, stacks = 12, drawn = 7;
         var list = new List<Vector3>();
         Vector3 At(int i, int j)
         {
@@ -237,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
             var phi = (float)j / stacks * MathF.PI;
             return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
         }
-        for (var j = 0; j < stacks; j++)
+        for (var j = 0; j < drawn; j++)
         for (var i = 0; i < slices; i++)
         {
             list.Add(At(i, j)); list.Add(At(i + 1, j)); list.Add(At(i + 1, j + 1));
@@ -248,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sky behind everything a camera that clears to a colour sees: that colour at the horizon
-    /// (where the fog meets it) deepening toward a bluer zenith, and the horizon's colour below.
+    /// (where the fog meets it) deepening toward a bluer zenith; below the horizon the clear colour shows.
     /// Drawn after the opaque surfaces, so only the pixels nothing covers are filled.
     /// </summary>
     private void DrawSky(Camera camera, Vector3 eye, bool sceneFog)
