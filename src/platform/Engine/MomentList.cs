@@ -84,24 +84,3 @@ internal sealed class MomentList
         holes = 0;
     }
 }
-
-/// <summary>One per-frame moment, called on a component.</summary>
-internal interface IMoment
-{
-    void Call(Behaviour b);
-}
-
-internal readonly struct UpdateMoment : IMoment
-{
-    public void Call(Behaviour b) => b.Update();
-}
-
-internal readonly struct FixedUpdateMoment : IMoment
-{
-    public void Call(Behaviour b) => b.FixedUpdate();
-}
-
-internal readonly struct LateUpdateMoment : IMoment
-{
-    public void Call(Behaviour b) => b.LateUpdate();
-}

@@ -30,6 +30,3 @@ public sealed class Collision
     /// <summary>How far the two shapes reach into each other (0 when they only touch).</summary>
     public float separation { get; internal set; }
 }
-
-/// <summary>A pointer press, drag or release on a collider or an overlay control.</summary>
-public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, int Button);

@@ -1,0 +1,4 @@
+namespace Rideout.Platform;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition { Top, Bottom }

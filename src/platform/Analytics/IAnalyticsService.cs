@@ -1,0 +1,16 @@
+namespace Rideout.Platform;
+
+/// <summary>
+/// The engine's analytics service: custom events with a name and a key/value table, a flush that
+/// hands pending events on, and the flag that says whether the service starts with the game.
+/// </summary>
+public interface IAnalyticsService
+{
+    /// <summary>Whether the service is set to initialise when the game starts.</summary>
+    bool InitializeOnStartup { get; }
+
+    AnalyticsResult CustomEvent(string eventName, IReadOnlyDictionary<string, object> parameters);
+
+    /// <summary>Hands every event sent so far on at once.</summary>
+    void Flush();
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+internal enum ShapeKind : byte { Segment, Box }

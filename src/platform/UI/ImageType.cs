@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+public enum ImageType { Simple, Sliced, Filled }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Rideout.Platform;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
