@@ -181,8 +181,19 @@ public sealed class AudioWorld
     public AudioMixer Mixer { get; } = new();
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    /// <summary>Recent plays, stops and pauses as "play clip on object", for tests.</summary>
-    public List<string> Journal { get; } = new();
+    // What was noted, kept as the strings it is made of: noting a sound makes no new text.
+    private readonly List<(string What, string Clip, string Source)> notes = new();
+
+    /// <summary>Recent plays, stops and pauses as "play clip on object", for tests (made when read).</summary>
+    public IReadOnlyList<string> Journal
+    {
+        get
+        {
+            var lines = new List<string>(notes.Count);
+            foreach (var (what, clip, source) in notes) lines.Add($"{what} {clip} on {source}");
+            return lines;
+        }
+    }
 
     public float Volume
     {
@@ -206,8 +217,8 @@ public sealed class AudioWorld
     internal void Note(AudioSource s, string what, AudioClip? clip)
     {
         if (clip != null && Started != null && what is "play" or "oneshot") Started(s, clip);
-        if (Journal.Count > 4000) Journal.RemoveRange(0, 2000);
-        Journal.Add($"{what} {clip?.name ?? "-"} on {s.name}");
+        if (notes.Count > 4000) notes.RemoveRange(0, 2000);
+        notes.Add((what, clip?.name ?? "-", s.name));
     }
 
     internal void Advance(float realSeconds)
