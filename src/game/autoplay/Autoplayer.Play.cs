@@ -58,7 +58,7 @@ public sealed partial class Autoplayer
         {
             // The plan is done: bring down whatever enemy is still about until the level is won.
             Doing = "finishing off";
-            if (Nearest(player.transform.Position, null) is { } e) FightOne(input, player, e);
+            if (Nearest(player.transform.Position, null) is { } e) FightOne(input, player, e, 22f);
             return;
         }
         switch (plan.Steps[stepIndex])
@@ -68,6 +68,13 @@ public sealed partial class Autoplayer
                 var at = Mover(player).Position;
                 while (routeIndex < go.Route.Length && Flat(World(go.Route[routeIndex]) - at) < go.Reach) routeIndex++;
                 if (routeIndex >= go.Route.Length) { NextStep(); return; }
+                if (go.FightOnTheWay > 0 && !Riding(player) && Nearest(at, null) is { } onTheWay
+                    && Flat(onTheWay.transform.Position - at) < go.FightOnTheWay)
+                {
+                    Doing = "fighting on the way";
+                    FightOne(input, player, onTheWay, 22f);
+                    return;
+                }
                 Steer(input, player, World(go.Route[routeIndex]), go.Run);
                 break;
             case Board board:
@@ -85,15 +92,15 @@ public sealed partial class Autoplayer
                 break;
             case Fight fight:
                 if (Riding(player)) { Doing = "getting off to fight"; if (engine.Time.FrameCount % 45 == 0) input.Tap(Key.E); return; }
-                var target = Nearest(player.transform.Position, enemies);
+                var target = Nearest(player.transform.Position, enemies, fight.Radius, World(fight.Around));
                 if (target == null)
                 {
-                    if (AllDown(enemies)) { NextStep(); return; }
+                    if (AllDown(enemies, fight.Radius, World(fight.Around))) { NextStep(); return; }
                     Doing = "waiting for the next wave";
                     return;
                 }
                 Doing = $"fighting ({Down(enemies)} of {enemies.Count} down)";
-                FightOne(input, player, target);
+                FightOne(input, player, target, fight.Range);
                 break;
             case WaitFor w:
                 Doing = "waiting for " + w.Name;
@@ -113,7 +120,7 @@ public sealed partial class Autoplayer
                 break;
             case ShootDown shoot:
                 Doing = "shooting down " + shoot.Name;
-                if (engine.Find(shoot.Name)?.GetComponent<EnemyHealth>() is { IsAlive: true } h) FightOne(input, player, h);
+                if (engine.Find(shoot.Name)?.GetComponent<EnemyHealth>() is { IsAlive: true } h) FightOne(input, player, h, 22f);
                 else NextStep();
                 break;
         }
@@ -169,22 +176,26 @@ public sealed partial class Autoplayer
         input.SetKey(Key.LeftShift, run);
     }
 
-    private EnemyHealth? Nearest(Vector3 from, List<EnemyHealth>? among)
+    /// <summary>The nearest living enemy that is shown, of <paramref name="among"/> (or all), within <paramref name="radius"/> of <paramref name="around"/> when that is above 0.</summary>
+    private EnemyHealth? Nearest(Vector3 from, List<EnemyHealth>? among, float radius = 0f, Vector3 around = default)
     {
         EnemyHealth? best = null;
         var bestD = float.MaxValue;
         foreach (var e in among ?? engine.FindAll<EnemyHealth>())
         {
             if (e.IsDestroyed || !e.gameObject.activeInHierarchy || !e.IsAlive) continue;
+            if (radius > 0 && Flat(e.transform.Position - around) > radius) continue;
             var d = Vector3.DistanceSquared(e.transform.Position, from);
             if (d < bestD) { bestD = d; best = e; }
         }
         return best;
     }
 
-    private static bool AllDown(List<EnemyHealth> list)
+    /// <summary>Every enemy of the list (within <paramref name="radius"/> of <paramref name="around"/> when that is above 0) is down, shown or not.</summary>
+    private static bool AllDown(List<EnemyHealth> list, float radius = 0f, Vector3 around = default)
     {
-        foreach (var e in list) if (!e.IsDestroyed && e.IsAlive) return false;
+        foreach (var e in list)
+            if (!e.IsDestroyed && e.IsAlive && (radius <= 0 || Flat(e.transform.Position - around) <= radius)) return false;
         return true;
     }
 
@@ -195,8 +206,8 @@ public sealed partial class Autoplayer
         return n;
     }
 
-    /// <summary>Closes to firing range of <paramref name="target"/>, turns the look onto it with the mouse (right button held) and fires with the pad's trigger.</summary>
-    private void FightOne(InputState input, SceneObject player, EnemyHealth target)
+    /// <summary>Closes to <paramref name="range"/> of <paramref name="target"/>, turns the look onto it with the mouse (right button held) and fires with the pad's trigger.</summary>
+    private void FightOne(InputState input, SceneObject player, EnemyHealth target, float range)
     {
         var camera = engine.FindFirst<ThirdPersonCamera>();
         var aimAt = target.transform.Position + (target.gameObject.tag == "Drone" ? Vector3.Zero : Vector3.UnitY * 1.2f);
@@ -226,7 +237,7 @@ public sealed partial class Autoplayer
         var clear = weapons != null && ClearShot(weapons, target, aimAt);
         if (clear)
         {
-            input.SetAxis("Vertical", distance > 20f ? 1f : 0f);
+            input.SetAxis("Vertical", distance > range ? 1f : 0f);
             var aligned = MathF.Abs(turn) < 4f && MathF.Abs(pitchTurn) < 6f;
             // The bow shoots when the trigger lets go after a full draw; the gun fires while it is held.
             var pull = weapons!.weapon == Weapon.Bow ? engine.Time.FrameCount % 70 < 60 : true;
