@@ -4,6 +4,7 @@ using Rideout.Platform;
 namespace Rideout.Game.Tests;
 
 /// <summary>The promotion feed over real HTTP against the local promotion server: one fetch a run, the icons on the menu, the retry rules.</summary>
+[Collection(LiveHttp.Name)]
 public class PromotionFeedTests
 {
     private static bool AllReady(LiveFeed f, params int[] ids) =>

@@ -3,6 +3,7 @@ using Rideout.Platform;
 namespace Rideout.Game.Tests;
 
 /// <summary>Pressing a promotion icon: the store page only for a plain app id, the click report only to a web address.</summary>
+[Collection(LiveHttp.Name)]
 public class PromotionIconPressTests
 {
     private const string Good = "com.rideout.offroad";

@@ -8,6 +8,7 @@ namespace Rideout.Platform.Tests;
 /// the system picks: what each of a real server's faults becomes, and the bounds that keep outside
 /// data from stalling the game or filling its memory.
 /// </summary>
+[Collection(LiveHttp.Name)]
 public class HttpWebTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
