@@ -23,7 +23,11 @@ public sealed class MenuBench : IBenchmark
 
         var t = Stopwatch.GetTimestamp();
         RuntimeHelpers.RunClassConstructor(typeof(Icons).TypeHandle);
-        Console.WriteLine($"icons and pictures painted once at start-up: {FrameTimes.ToMs(Stopwatch.GetTimestamp() - t):0.0} ms");
+        Console.WriteLine($"icons' start-up (each is painted when first asked for): {FrameTimes.ToMs(Stopwatch.GetTimestamp() - t):0.0} ms");
+        t = Stopwatch.GetTimestamp();
+        foreach (var icon in typeof(Icons).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (icon.PropertyType == typeof(Sprite)) icon.GetValue(null);
+        Console.WriteLine($"every icon and picture painted: {FrameTimes.ToMs(Stopwatch.GetTimestamp() - t):0.0} ms");
 
         var host = new TestHost(RideoutGame.Register);
         host.Settings.SetInt("Privacy", 1);

@@ -4,7 +4,8 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// The menu icons and pictures, drawn by code once at start-up: white shapes (tinted by the image
+/// The menu icons and pictures, drawn by code the first time each is asked for (not all at start-up,
+/// which cost the first frame a few hundred milliseconds) and kept: white shapes (tinted by the image
 /// colour) on a clear ground, plus a few coloured pictures (the cash coin, the backdrop, the emblems).
 /// Shapes are signed distance fields in a -1..1 square, so edges are smooth at any size.
 /// </summary>
@@ -12,68 +13,94 @@ public static class Icons
 {
     private const int Size = 128;
 
-    // Declared first: the pictures below are painted as they are initialised, in this order.
+    /// <summary>Keeps the first picture painted for a field, so every caller gets the same one.</summary>
+    private static Sprite Keep(ref Sprite? field, Sprite painted) => Interlocked.CompareExchange(ref field, painted, null) ?? painted;
+
+    // The corners of some shapes, kept for when their pictures are first painted.
     private static readonly Vector2[] PlayPoints = { new(-0.42f, -0.62f), new(0.66f, 0f), new(-0.42f, 0.62f) };
 
-    public static readonly Sprite Lock = Shape("lock", LockShape);
-    public static readonly Sprite Star = Shape("star", p => Polygon(p, StarPoints(0.92f, 0.4f)) - 0.02f);
-    public static readonly Sprite Gear = Shape("gear", GearShape);
-    public static readonly Sprite Play = Shape("play", p => Polygon(p, PlayPoints) - 0.06f);
-    public static readonly Sprite Music = Shape("music", MusicShape);
-    public static readonly Sprite Speaker = Shape("speaker", SpeakerShape);
-    public static readonly Sprite Exit = Shape("exit", ExitShape);
-    public static readonly Sprite Shield = Shape("shield", ShieldShape);
-    public static readonly Sprite Grid = Shape("grid", GridShape);
-    public static readonly Sprite Vibrate = Shape("vibrate", VibrateShape);
-    public static readonly Sprite Check = Shape("check", p => MathF.Min(Segment(p, new(-0.62f, 0.02f), new(-0.18f, 0.46f)), Segment(p, new(-0.18f, 0.46f), new(0.66f, -0.42f))) - 0.13f);
-    public static readonly Sprite Close = Shape("close", p => MathF.Min(Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f)), Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f))) - 0.13f);
-    public static readonly Sprite Back = Shape("back", BackShape);
-    public static readonly Sprite Forward = Shape("forward", p => BackShape(new(-p.X, p.Y)));
-    public static readonly Sprite Video = Shape("video", VideoShape);
-    public static readonly Sprite Plus = Shape("plus", p => MathF.Min(Segment(p, new(-0.6f, 0), new(0.6f, 0)), Segment(p, new(0, -0.6f), new(0, 0.6f))) - 0.15f);
-    public static readonly Sprite Hand = Shape("hand", HandShape);
+    private static Sprite? paintedLock;
+    public static Sprite Lock => paintedLock ?? Keep(ref paintedLock, Shape("lock", LockShape));
+    private static Sprite? paintedStar;
+    public static Sprite Star => paintedStar ?? Keep(ref paintedStar, Shape("star", p => Polygon(p, StarPoints(0.92f, 0.4f)) - 0.02f));
+    private static Sprite? paintedGear;
+    public static Sprite Gear => paintedGear ?? Keep(ref paintedGear, Shape("gear", GearShape));
+    private static Sprite? paintedPlay;
+    public static Sprite Play => paintedPlay ?? Keep(ref paintedPlay, Shape("play", p => Polygon(p, PlayPoints) - 0.06f));
+    private static Sprite? paintedMusic;
+    public static Sprite Music => paintedMusic ?? Keep(ref paintedMusic, Shape("music", MusicShape));
+    private static Sprite? paintedSpeaker;
+    public static Sprite Speaker => paintedSpeaker ?? Keep(ref paintedSpeaker, Shape("speaker", SpeakerShape));
+    private static Sprite? paintedExit;
+    public static Sprite Exit => paintedExit ?? Keep(ref paintedExit, Shape("exit", ExitShape));
+    private static Sprite? paintedShield;
+    public static Sprite Shield => paintedShield ?? Keep(ref paintedShield, Shape("shield", ShieldShape));
+    private static Sprite? paintedGrid;
+    public static Sprite Grid => paintedGrid ?? Keep(ref paintedGrid, Shape("grid", GridShape));
+    private static Sprite? paintedVibrate;
+    public static Sprite Vibrate => paintedVibrate ?? Keep(ref paintedVibrate, Shape("vibrate", VibrateShape));
+    private static Sprite? paintedCheck;
+    public static Sprite Check => paintedCheck ?? Keep(ref paintedCheck, Shape("check", p => MathF.Min(Segment(p, new(-0.62f, 0.02f), new(-0.18f, 0.46f)), Segment(p, new(-0.18f, 0.46f), new(0.66f, -0.42f))) - 0.13f));
+    private static Sprite? paintedClose;
+    public static Sprite Close => paintedClose ?? Keep(ref paintedClose, Shape("close", p => MathF.Min(Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f)), Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f))) - 0.13f));
+    private static Sprite? paintedBack;
+    public static Sprite Back => paintedBack ?? Keep(ref paintedBack, Shape("back", BackShape));
+    private static Sprite? paintedForward;
+    public static Sprite Forward => paintedForward ?? Keep(ref paintedForward, Shape("forward", p => BackShape(new(-p.X, p.Y))));
+    private static Sprite? paintedVideo;
+    public static Sprite Video => paintedVideo ?? Keep(ref paintedVideo, Shape("video", VideoShape));
+    private static Sprite? paintedPlus;
+    public static Sprite Plus => paintedPlus ?? Keep(ref paintedPlus, Shape("plus", p => MathF.Min(Segment(p, new(-0.6f, 0), new(0.6f, 0)), Segment(p, new(0, -0.6f), new(0, 0.6f))) - 0.15f));
+    private static Sprite? paintedHand;
+    public static Sprite Hand => paintedHand ?? Keep(ref paintedHand, Shape("hand", HandShape));
 
     /// <summary>A rounded square outline, for the chosen level's highlight.</summary>
-    public static readonly Sprite Frame = Shape("frame", p => MathF.Abs(RoundBox(p, Vector2.Zero, new(0.88f, 0.88f), 0.26f)) - 0.07f);
+    private static Sprite? paintedFrame;
+    public static Sprite Frame => paintedFrame ?? Keep(ref paintedFrame, Shape("frame", p => MathF.Abs(RoundBox(p, Vector2.Zero, new(0.88f, 0.88f), 0.26f)) - 0.07f));
 
     /// <summary>A soft round glow, brightest in the middle, for highlights and attention pulses.</summary>
-    public static readonly Sprite Glow = Paint("glow", Size, (x, y) =>
+    private static Sprite? paintedGlow;
+    public static Sprite Glow => paintedGlow ?? Keep(ref paintedGlow, Paint("glow", Size, (x, y) =>
     {
         var d = MathF.Sqrt(x * x + y * y);
         var a = MathX.Clamp01(1f - d);
         return Color.white.WithAlpha(a * a);
-    });
+    }));
 
     /// <summary>The cash coin, in its own gold.</summary>
-    public static readonly Sprite Coin = Layers("coin", new (Func<Vector2, float>, Color)[]
+    private static Sprite? paintedCoin;
+    public static Sprite Coin => paintedCoin ?? Keep(ref paintedCoin, Layers("coin", new (Func<Vector2, float>, Color)[]
     {
         (p => Circle(p, Vector2.Zero, 0.96f), Color.Hex("#B87A06")),
         (p => Circle(p, new(0, -0.04f), 0.86f), Color.Hex("#FFC83D")),
         (p => MathF.Abs(Circle(p, new(0, -0.04f), 0.64f)) - 0.05f, Color.Hex("#E3A21A")),
         (p => Polygon(p - new Vector2(0, -0.04f), StarPoints(0.42f, 0.18f)), Color.Hex("#E3A21A")),
         (p => MathF.Max(MathF.Abs(Circle(p, new(-0.18f, -0.3f), 0.5f)) - 0.06f, Circle(p, new(-0.5f, -0.6f), 0.32f)), Color.Hex("#FFF1B8")),
-    });
+    }));
 
     /// <summary>The game's emblem: a wheel with a swoosh of road, for the splash and the loading screen.</summary>
-    public static readonly Sprite Emblem = Layers("emblem", new (Func<Vector2, float>, Color)[]
+    private static Sprite? paintedEmblem;
+    public static Sprite Emblem => paintedEmblem ?? Keep(ref paintedEmblem, Layers("emblem", new (Func<Vector2, float>, Color)[]
     {
         (p => Circle(p, Vector2.Zero, 0.98f), Color.Hex("#FF8A1F")),
         (p => Circle(p, Vector2.Zero, 0.86f), Color.Hex("#17233A")),
         (p => MathF.Abs(Circle(p, Vector2.Zero, 0.62f)) - 0.13f, Color.Hex("#F4F6FA")),
         (p => Circle(p, Vector2.Zero, 0.16f), Color.Hex("#FF8A1F")),
         (Spokes, Color.Hex("#A9B4C8")),
-    }, 256);
+    }, 256));
 
     /// <summary>The loading screen's picture while an advert is on its way.</summary>
-    public static readonly Sprite AdBreak = Layers("adbreak", new (Func<Vector2, float>, Color)[]
+    private static Sprite? paintedAdBreak;
+    public static Sprite AdBreak => paintedAdBreak ?? Keep(ref paintedAdBreak, Layers("adbreak", new (Func<Vector2, float>, Color)[]
     {
         (p => RoundBox(p, Vector2.Zero, new(0.96f, 0.66f), 0.14f), Color.Hex("#3A7BD5")),
         (p => RoundBox(p, Vector2.Zero, new(0.86f, 0.56f), 0.08f), Color.Hex("#0E1726")),
         (p => Polygon(p * 1.6f, PlayPoints) - 0.08f, Color.Hex("#FF8A1F")),
-    }, 256, 176);
+    }, 256, 176));
 
     /// <summary>The menu backdrop: a dusk sky over a city skyline and a road running into the distance.</summary>
-    public static readonly Sprite Backdrop = new(MakeBackdrop(480, 270), "backdrop");
+    private static Sprite? paintedBackdrop;
+    public static Sprite Backdrop => paintedBackdrop ?? Keep(ref paintedBackdrop, new Sprite(MakeBackdrop(480, 270), "backdrop"));
 
     // ---- shapes ----
 
