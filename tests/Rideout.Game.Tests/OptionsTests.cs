@@ -102,4 +102,19 @@ public class OptionsTests
         Assert.Equal("OFF", f.Host.TextOf("MenuMusicToggleState"));
         Assert.Equal(0, f.Int(PrefKeys.Music));
     }
+
+    [Fact]
+    public void In_a_level_the_sound_panel_opens_the_options_and_escape_closes_only_the_options()
+    {
+        var host = LevelPlay.Start(level: 1, withSound: true);
+        host.Run(1.0);
+        SoundsManager.instance!.SettingsPanel();
+        host.Step();
+        host.Press("SoundSettingsOptionsBtn");
+        Assert.True(host.Shown("OptionsPanel"));
+        host.Tap(Key.Escape);
+        host.Step();
+        Assert.False(host.Shown("OptionsPanel"));
+        Assert.True(host.Shown("SoundSettings")); // the panel it came from is still open
+    }
 }

@@ -105,4 +105,37 @@ public class RebindingTests
         host.Input.SetKey(Key.F, false);
         Assert.True(weapons.ShotsFired > shots);
     }
+
+    [Fact]
+    public void A_click_on_cancel_leaves_the_prompt_without_binding_the_mouse_and_another_click_binds_it()
+    {
+        var f = ControlsPage();
+        var host = f.Host;
+        host.Press("BindJumpKeys");
+        host.Step();
+        var cancel = host.Object("BindCancel").GetComponent<RectTransform>()!;
+        var canvas = cancel.GetComponentInParent<Canvas>()!;
+        host.Click(cancel.Rect.center * canvas.Scale);
+        Assert.False(host.Shown("BindPrompt"));
+        Assert.Equal(Binding.Of(Key.Space), host.Input.Actions.Keys(InputAction.Jump));
+
+        host.Press("BindJumpKeys");
+        host.Step();
+        host.Click(new System.Numerics.Vector2(40, 40)); // anywhere else: the left button is the new jump
+        Assert.Equal(Binding.Mouse(0), host.Input.Actions.Keys(InputAction.Jump));
+    }
+
+    [Fact]
+    public void With_the_menu_played_by_keys_the_prompt_still_takes_space_and_enter_as_bindings()
+    {
+        var f = ControlsPage();
+        var host = f.Host;
+        var nav = host.Engine.Ui.Navigation;
+        nav.Focus(host.Object("BindFireKeys").GetComponent<Selectable>()!);
+        PressKey(host, Key.Enter);
+        Assert.True(host.Shown("BindPrompt"));
+        PressKey(host, Key.Enter);
+        Assert.Equal(Binding.Of(Key.Enter), host.Input.Actions.Keys(InputAction.Fire));
+        Assert.False(host.Shown("BindPrompt"));
+    }
 }

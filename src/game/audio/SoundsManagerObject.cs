@@ -78,8 +78,10 @@ public static class SoundsManagerObject
         var vibrationToggle = Row("VibrationToggle", "Camera shake", 340, () => manager.VibrationController());
         var soundsSlider = Level("SoundsSlider", "Sound level", 450, v => manager.SetSoundsLevel(v));
         var musicSlider = Level("MusicSlider", "Music level", 560, v => manager.SetMusicLevel(v));
+        UiKit.Button(panel.transform, "SoundSettingsOptionsBtn", "OPTIONS", () => OptionsPage.Open(), UiKit.Calm)
+            .Place(new(0.5f, 1f), new(-170, -36), new(300, 96), new(0.5f, 1f));
         UiKit.Button(panel.transform, "SoundSettingsOkBtn", "OK", () => manager.SettingsPanelOk(), UiKit.Go)
-            .Place(new(0.5f, 1f), new(0, -36), new(300, 96), new(0.5f, 1f));
+            .Place(new(0.5f, 1f), new(170, -36), new(300, 96), new(0.5f, 1f));
         settings.gameObject.SetActive(false);
 
         manager = root.AddComponent<SoundsManager>(m =>

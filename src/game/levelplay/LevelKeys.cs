@@ -19,6 +19,7 @@ public sealed class LevelKeys : Behaviour
     /// </summary>
     private void Back(gameManager gm)
     {
+        if (OptionsPage.IsOpen || ControlsPage.IsOpen) return; // those pages answer the back key themselves
         var reach = Engine.Ui.Navigation;
         bool Can(string name) => reach.CanReach(Control(name));
         var sounds = SoundsManager.instance;

@@ -16,6 +16,7 @@ public sealed class ControlsPage : Behaviour
     private Text? prompt;
     private Text? warning;
     private SceneObject? promptShade;
+    private Button? cancel;
     private InputAction? listening;
     private bool listeningPad;
     private long listenFrom;
@@ -67,8 +68,14 @@ public sealed class ControlsPage : Behaviour
 
         var shade = UiKit.Box(canvas, "BindPrompt", UiKit.ModalShade, 0f).Stretch();
         var box = UiKit.Box(shade.transform, "BindPromptPanel", UiKit.PanelSolid).Place(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(1100, 300));
-        prompt = UiKit.Label(box.transform, "BindPromptText", "", UiKit.BodySize, TextAnchor.MiddleCenter).Stretch(30).gameObject.GetComponent<Text>();
+        // The prompt takes any key or button, but a click on its CANCEL button cancels.
+        prompt = UiKit.Label(box.transform, "BindPromptText", "", UiKit.BodySize, TextAnchor.MiddleCenter).Place(new(0.5f, 0), new(0, 30), new(1040, 130), new(0.5f, 0))
+            .gameObject.GetComponent<Text>();
+        cancel = UiKit.Button(box.transform, "BindCancel", "CANCEL", StopListening, UiKit.PanelEdge, UiKit.SmallSize + 4)
+            .Place(new(0.5f, 1), new(0, -24), new(260, 80), new(0.5f, 1)).gameObject.GetComponent<Button>();
         promptShade = shade.gameObject;
+        // While it listens every key is a candidate binding (Space and Enter too): the menu focus steps aside.
+        promptShade.AddComponent<OwnMenuKeys>();
         promptShade.SetActive(false);
         Refresh();
     }
@@ -81,8 +88,8 @@ public sealed class ControlsPage : Behaviour
         listenFrom = Time.frameCount + 1;
         if (prompt != null)
             prompt.text = pad
-                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape cancels)"
-                : $"Press a key or mouse button for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape cancels)";
+                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape or CANCEL cancels)"
+                : $"Press a key or mouse button for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape or CANCEL cancels)";
         promptShade?.SetActive(true);
     }
 
@@ -99,6 +106,7 @@ public sealed class ControlsPage : Behaviour
             }
             var pressed = input.FirstPressed();
             if (pressed.Kind == BindingKind.None || pressed.IsPad != listeningPad || !ActionTable.CanBind(pressed)) return;
+            if (pressed.Kind == BindingKind.Mouse && cancel != null && Engine.Ui.HitTest(input.PointerPosition, out _, out _) == cancel) return;
             var clash = GameOptions.Current.Bind(action, pressed);
             if (warning != null)
                 warning.text = clash is { } other
