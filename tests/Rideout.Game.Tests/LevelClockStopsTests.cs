@@ -77,6 +77,8 @@ public class LevelClockStopsTests
         var left = gm.gameTime;
         host.Run(30);
         Assert.Equal(left, gm.gameTime);
+        Assert.True(host.Shown("TimeUi")); // the time the level gives shows, standing still
+        Assert.Equal($"{(int)(left / 60):00}:{(int)(left % 60):00}", host.TextOf("TimerTxt"));
         host.Press("StoryOkBtn");
         host.Run(1);
         Assert.InRange(left - gm.gameTime, 0.9f, 1.1f);

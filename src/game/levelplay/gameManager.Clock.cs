@@ -52,6 +52,16 @@ public sealed partial class gameManager
         }
     }
 
+    /// <summary>The clock of a timed level while it stands still (under the briefing, a dialog or an advert): shown, not counting.</summary>
+    public void ShowStillClock()
+    {
+        TimeUi?.SetActive(true);
+        if (gameTime <= 0f) return;
+        minutes = MathF.Floor(gameTime / 60f);
+        seconds = MathF.Floor(gameTime - minutes * 60f);
+        ShowTime();
+    }
+
     /// <summary>One step of the count-down clock; called every frame while <see cref="ClockRunsNow"/>.</summary>
     public void GameTimer()
     {

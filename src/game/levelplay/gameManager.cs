@@ -113,6 +113,7 @@ public sealed partial class gameManager : Behaviour
     protected override void Update()
     {
         if (ClockRunsNow) GameTimer();
+        else if (clockRuns && !isGameOver && !IsCompleted) ShowStillClock();
     }
 
     /// <summary>"Level_Number" as the reports write it.</summary>
