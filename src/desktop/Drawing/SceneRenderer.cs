@@ -22,7 +22,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
     private readonly VertexBatch runBatch = new();
-    private readonly VertexBatch skyBatch = new();
     private readonly Vector3[] dirDirections = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] dirColors = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPoint];
@@ -193,6 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, glY, w, h);
         Clear(camera);
+        SkyBands(camera, x0, glY, w, h);
 
         var view = camera.ViewMatrix;
         if (Shake != Vector2.Zero) view *= Matrix4x4.CreateTranslation(Shake.X, Shake.Y, 0);
@@ -215,7 +215,6 @@ internal sealed class SceneRenderer : IDisposable
             Corners += pool[i].Vertices.Count;
             DrawCalls++;
         }
-        DrawSky(camera, eye, s.fog);
 
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();
@@ -223,67 +222,36 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
-    // A dome of triangles round the eye: corner directions, made once.
-    private static Vector3[]? skyDirections;
-
-    private static Vector3[] SkyDirections()
-    {
-        if (skyDirections != null) return skyDirections;
-        // The upper half and a band below the horizon: further down the sky is the clear colour anyway.
-        const int slices = 24, stacks = 12, drawn = 7;
-        var list = new List<Vector3>();
-        Vector3 At(int i, int j)
-        {
-            var theta = (float)i / slices * MathF.Tau;
-            var phi = (float)j / stacks * MathF.PI;
-            return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-        }
-        for (var j = 0; j < drawn; j++)
-        for (var i = 0; i < slices; i++)
-        {
-            list.Add(At(i, j)); list.Add(At(i + 1, j)); list.Add(At(i + 1, j + 1));
-            list.Add(At(i, j)); list.Add(At(i + 1, j + 1)); list.Add(At(i, j + 1));
-        }
-        return skyDirections = list.ToArray();
-    }
-
     /// <summary>
     /// The sky behind everything a camera that clears to a colour sees: that colour at the horizon
-    /// (where the fog meets it) deepening toward a bluer zenith; below the horizon the clear colour shows.
-    /// Drawn after the opaque surfaces, so only the pixels nothing covers are filled.
+    /// (where the fog meets it), a little brighter just above it, deepening toward a bluer zenith.
+    /// It is cleared in bands of rows, each the colour of the sky straight ahead at its height, so
+    /// it costs no more than the plain clear it replaces.
     /// </summary>
-    private void DrawSky(Camera camera, Vector3 eye, bool sceneFog)
+    private static void SkyBands(Camera camera, int x0, int glY, int w, int h)
     {
         if (camera.clearFlags != CameraClear.SolidColor) return;
         var horizon = camera.backgroundColor;
-        var h = new Vector3(horizon.r, horizon.g, horizon.b);
-        var zenith = new Vector3(h.X * 0.55f, h.Y * 0.7f, MathF.Min(1f, h.Z * 0.92f + 0.06f));
-        var glow = Vector3.Min(Vector3.One, h * 1.06f + new Vector3(0.02f));
-        var radius = MathF.Max(camera.nearClipPlane * 4, camera.farClipPlane * 0.9f);
-        var dirs = SkyDirections();
-        skyBatch.Clear();
-        var span = skyBatch.Reserve(dirs.Length);
-        for (var i = 0; i < dirs.Length; i++)
+        var hz = new Vector3(horizon.r, horizon.g, horizon.b);
+        var zenith = new Vector3(hz.X * 0.55f, hz.Y * 0.7f, MathF.Min(1f, hz.Z * 0.92f + 0.06f));
+        var glow = Vector3.Min(Vector3.One, hz * 1.06f + new Vector3(0.02f));
+        var rotation = camera.transform.Rotation;
+        var tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        const int bandPixels = 12;
+        var bands = (h + bandPixels - 1) / bandPixels;
+        for (var k = 0; k < bands; k++)
         {
-            var d = dirs[i];
-            var up = MathF.Max(0f, d.Y);
-            var c = up < 0.08f ? Vector3.Lerp(h, glow, up / 0.08f) : Vector3.Lerp(glow, zenith, MathF.Sqrt((up - 0.08f) / 0.92f));
-            span[i] = new GpuVertex
-            {
-                Position = eye + d * radius, Normal = -d, Uv = new(0.5f, 0.5f),
-                Rgba = Pack(new GameColor(c.X, c.Y, c.Z, 1f)),
-            };
+            var top = h - k * bandPixels;                 // rows counted from the bottom, as GL does
+            var rows = Math.Min(bandPixels, top);
+            var ndcY = ((top - rows * 0.5f) / h) * 2f - 1f; // the band's middle row
+            var up = Vector3.Transform(Vector3.Normalize(new Vector3(0, ndcY * tanHalf, 1)), rotation).Y;
+            if (up <= 0f) break;                         // below the horizon the plain clear shows
+            var c = up < 0.08f ? Vector3.Lerp(hz, glow, up / 0.08f) : Vector3.Lerp(glow, zenith, MathF.Sqrt(MathF.Min(1f, (up - 0.08f) / 0.92f)));
+            Rlgl.Scissor(x0, glY + top - rows, w, rows);
+            Rlgl.ClearColor((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), 255);
+            Rlgl.ClearScreenBuffers();
         }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.Get(null));
-        shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false, sceneFog);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        skyBatch.Draw(shader);
-        Corners += skyBatch.Count;
-        DrawCalls++;
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.Scissor(x0, glY, w, h);
     }
 
     private static void Clear(Camera camera)
@@ -467,7 +435,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var b in pool) b.Dispose();
         runBatch.Dispose();
-        skyBatch.Dispose();
         shader.Dispose();
     }
 }
