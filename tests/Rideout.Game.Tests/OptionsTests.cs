@@ -117,4 +117,18 @@ public class OptionsTests
         Assert.False(host.Shown("OptionsPanel"));
         Assert.True(host.Shown("SoundSettings")); // the panel it came from is still open
     }
+
+    [Fact]
+    public void Going_fullscreen_keeps_the_window_as_the_player_dragged_it_and_leaving_brings_that_size_back()
+    {
+        var f = OpenOptions();
+        var d = Display(f.Host);
+        d.WindowPlace = (1100, 700, 40, 30); // as the window reports it after a drag
+        f.Host.Press("OptMode");
+        Assert.Equal(DisplayMode.BorderlessFullscreen, d.Mode);
+        f.Host.Press("OptMode");
+        Assert.Equal((DisplayMode.Window, 1100, 700), (d.Mode, d.Width, d.Height));
+        Assert.Equal((40, 30), (f.Int(OptionKeys.WindowX), f.Int(OptionKeys.WindowY)));
+        Assert.Equal("1100 x 700", f.Host.TextOf("OptSizeText"));
+    }
 }

@@ -113,6 +113,8 @@ public sealed class GameOptions
 
     public void SetMode(DisplayMode mode)
     {
+        // The framed window's size and place as the player left it, so leaving fullscreen brings them back.
+        if (Mode == DisplayMode.Window && mode != DisplayMode.Window) RememberWindowPlace();
         Mode = mode;
         S.SetInt(OptionKeys.DisplayMode, (int)mode);
         ApplyDisplay();
