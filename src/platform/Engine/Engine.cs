@@ -283,6 +283,7 @@ public sealed partial class Engine
             if (c.Live) Join(c);
         }
         pendingStart.Clear();
+        physics?.MeasureNewGrids();
     }
 
     private void Call(Behaviour c, Moments moment, Action<Behaviour> call)

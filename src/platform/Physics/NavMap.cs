@@ -33,6 +33,10 @@ public sealed class NavMap
     private int searchId;
     private readonly List<int> cells = new();
 
+    // Measuring scratch: the scenery in the area and, per tile of cells, the scenery near it.
+    private readonly List<(Collider C, WorldShape S)> scenery = new();
+    private List<int>?[] bins = Array.Empty<List<int>?>();
+
     // Which cells connect: cells of one region reach each other, and no other.
     private int[] region = Array.Empty<int>();
 
@@ -96,12 +100,15 @@ public sealed class NavMap
         }
 
         // Bin the scenery into tiles of 8 by 8 cells so each cell looks at its neighbours only.
-        var scenery = new List<(Collider C, WorldShape S)>();
+        // The lists are kept from the last measuring, so measuring again (scenery came or went in
+        // play) costs no memory.
+        var scenery = this.scenery;
         world.CollectScenery(groundMask | obstacleMask, scenery);
         const int tile = 8;
         var tw = (width + tile - 1) / tile;
         var td = (depth + tile - 1) / tile;
-        var bins = new List<int>[tw * td];
+        if (bins.Length != tw * td) bins = new List<int>?[tw * td];
+        foreach (var b in bins) b?.Clear();
         var reach = MathF.Max(radius, cell * 0.5f);
         for (var k = 0; k < scenery.Count; k++)
         {
@@ -163,6 +170,7 @@ public sealed class NavMap
                 }
             free[i] = !blocked;
         }
+        scenery.Clear();
         FindRegions();
         Built = true;
         BuiltVersion = world.SceneryVersion;

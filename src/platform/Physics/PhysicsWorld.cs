@@ -126,7 +126,11 @@ public sealed partial class PhysicsWorld
 
     internal void Track(NavGrid g, bool live)
     {
-        if (live) grids.Add(g);
+        if (live)
+        {
+            grids.Add(g);
+            gridsAdded = true;
+        }
         else grids.Remove(g);
     }
 
@@ -174,6 +178,19 @@ public sealed partial class PhysicsWorld
     // ---- navigation ----
 
     private NavMap? sceneMap;
+
+    private bool gridsAdded;
+
+    /// <summary>
+    /// Measures the grids that came to life since the last look (a level lays out its content in
+    /// its first frames, after the scene loaded), so the first guard that walks does not pay for it.
+    /// </summary>
+    internal void MeasureNewGrids()
+    {
+        if (!gridsAdded) return;
+        gridsAdded = false;
+        MeasureGrids();
+    }
 
     /// <summary>Measures every live walkable grid that is not measured for the scenery as it stands.</summary>
     internal void MeasureGrids()
