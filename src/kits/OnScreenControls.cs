@@ -11,8 +11,13 @@ public sealed class OnScreenButton : Behaviour
 {
     public PadAction action;
 
-    /// <summary>Keys (and the mouse button, as -1 for left and -2 for right) that do the same; they light the button.</summary>
+    /// <summary>
+    /// Keys (and <see cref="mouseButton"/>) that do the same; they light the button. Made with its action's
+    /// default key or mouse button, the button follows the player's bindings instead: it names and lights
+    /// with whatever key is bound to the action now.
+    /// </summary>
     public Key[] keys = Array.Empty<Key>();
+    /// <summary>The mouse button that does the same (0 left, 1 right), or -1 for none.</summary>
     public int mouseButton = -1;
     public Color idleColor = new(1, 1, 1, 0.35f);
     public Color heldColor = new(1, 0.55f, 0.12f, 0.9f);
