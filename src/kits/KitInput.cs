@@ -37,7 +37,10 @@ public static class KitInput
         {
             var dt = Time.unscaledDeltaTime;
             // The cursor stays free for the HUD, so the mouse looks only while the right button is held.
-            var v = I.GetMouseButton(1) ? new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate : Vector2.Zero;
+            // The frame the button goes down carries the cursor's travel up to the press (a slow frame
+            // or a jump of the cursor can hold a lot of it): looking starts with the next frame's move.
+            var looking = I.GetMouseButton(1) && !I.GetMouseButtonDown(1);
+            var v = looking ? new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate : Vector2.Zero;
             v += new Vector2(I.GetAxis("RightStickX"), I.GetAxis("RightStickY")) * StickLookRate * dt;
             if (Pad != null) v += Pad.LookDrag * MouseLookRate * 0.1f;
             v *= I.LookSensitivity;

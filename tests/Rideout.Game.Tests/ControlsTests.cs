@@ -106,4 +106,34 @@ public class ControlsTests
         Assert.True(Vector3.Distance(new Vector3(5, 0, -20), atv.transform.Position with { Y = 0 }) < 0.5f);
         Assert.True(MathX.Angle(heading, atv.transform.Rotation) < 0.5f);
     }
+
+    [Fact]
+    public void Holding_the_right_button_looks_only_with_the_moves_made_after_the_press()
+    {
+        var host = LevelPlay.Start(level: 2);
+        var cam = host.Gm().MainCamera!.GetComponent<ThirdPersonCamera>()!;
+        host.Run(1.2, 0.02f);
+        var (yaw, pitch) = (cam.Yaw, cam.Pitch);
+
+        // The cursor wanders over the window with the button up, then jumps far and the button goes
+        // down in the same frame: none of that travel turns the view.
+        for (var i = 1; i <= 5; i++)
+        {
+            host.MovePointer(new Vector2(640 + 60 * i, 360 + 40 * i));
+            host.Step(0.02f);
+        }
+        host.MovePointer(new Vector2(100, 60));
+        host.Input.SetMouseButton(1, true);
+        host.Step(0.02f);
+        Assert.Equal(yaw, cam.Yaw, 3);
+        Assert.Equal(pitch, cam.Pitch, 3);
+
+        // Held, a small move turns the view by that move alone.
+        host.MovePointer(new Vector2(110, 60));
+        host.Step(0.02f);
+        var turned = MathX.DeltaAngle(yaw, cam.Yaw);
+        Assert.InRange(turned, 0.5f, 10f);
+        Assert.Equal(pitch, cam.Pitch, 3);
+        host.Input.SetMouseButton(1, false);
+    }
 }

@@ -116,6 +116,19 @@ public sealed class TestHost
         return !Engine.Ui.InputBlocked && o != null && o.activeInHierarchy && s != null && s.enabled && s.IsInteractable();
     }
 
+    /// <summary>
+    /// Moves the mouse to a window pixel as a real mouse does: the pointer goes there and the move
+    /// counts into the frame's mouse delta, whatever buttons are held. The next frame sees both.
+    /// </summary>
+    public void MovePointer(System.Numerics.Vector2 to)
+    {
+        Input.AddMouseDelta(to - mouseAt);
+        Input.SetPointer(to);
+        mouseAt = to;
+    }
+
+    private System.Numerics.Vector2 mouseAt = new(640, 360);
+
     /// <summary>A real pointer click at a window pixel: down for one frame, then up.</summary>
     public void Click(System.Numerics.Vector2 pixel)
     {
