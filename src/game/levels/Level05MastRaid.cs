@@ -78,7 +78,7 @@ internal static class MastRaid
 
     public static readonly AutoplayPlan Plan = new(
         new Board("ATV"),
-        new GoTo(new(2, 0, -60), new(0, 0, 0), new(0, 0, 60), new(0, 0, 78)) { Reach = 6f },
+        new GoTo(new(2, 0, -60), new(0, 0, 0), new(0, 0, 48)) { Reach = 6f },
         new GetOff(),
         new Fight("MastGuards"));
 }
