@@ -27,14 +27,26 @@ public class VehicleSeatTests
         Assert.Same(atv, gm.MainCamera!.GetComponent<CameraController>()!.target);
         Assert.False(gm.MainCamera.GetComponent<ThirdPersonCamera>()!.enabled);
 
+        // The driving HUD replaces the on-foot one.
+        var level = host.Object("Level2");
+        bool Shown(string name) => level.FindInChildren(name)!.activeInHierarchy;
+        string[] footOnly = { "TPC_Hud", "Crosshair", "FireBtn", "AimBtn", "JumpBtn", "WeaponBtn", "MountBtn", "GunOnlyHint" };
+        Assert.True(Shown("DriveHud"));
+        Assert.All(footOnly, n => Assert.False(Shown(n), n + " shows while driving"));
+
         var from = atv.transform.Position;
         host.Input.SetKey(Key.W, true);
         host.Run(1.5, 0.02f);
+        Assert.NotEqual("0 km/h", level.FindInChildren("DriveSpeedTxt")!.GetComponent<Text>()!.text);
         host.Input.SetKey(Key.W, false);
         host.Run(1.5, 0.02f);
         Assert.True(Vector3.Distance(from, atv.transform.Position) > 8f);
+        Assert.All(footOnly, n => Assert.False(Shown(n), n + " came back while driving"));
 
         host.Tap(Key.E);
+        host.Step(0.02f);
+        Assert.False(Shown("DriveHud"));
+        Assert.All(new[] { "TPC_Hud", "Crosshair", "FireBtn", "AimBtn", "JumpBtn", "WeaponBtn" }, n => Assert.True(Shown(n), n + " stays hidden on foot"));
         Assert.False(seat.Occupied);
         Assert.True(hero.activeSelf);
         Assert.Same(hero, gm.Player);

@@ -18,6 +18,14 @@ public sealed class CustomUIController : Behaviour
     public bool IsMounted;
     public bool IsArcherySelected;
     public SceneObject? AimCanvas;
+
+    /// <summary>The driving HUD of an on-foot level (speed and how to get out), shown while the player drives.</summary>
+    public SceneObject? DriveHud;
+    public Speedometer? DriveSpeed;
+
+    /// <summary>The on-screen buttons that only act on foot (fire, aim, jump, weapon): hidden while driving.</summary>
+    public List<SceneObject?> FootButtons = new();
+    public bool IsDriving;
     public AudioSource? BowPull;
     public AudioSource? ArrowDeparture;
     public AudioSource? EnemyDie;
@@ -59,6 +67,34 @@ public sealed class CustomUIController : Behaviour
         hub.OnHandlersActive(false);
         hub.IsMounted = true;
         hub.MountBtn?.SetActive(false);
+    }
+
+    /// <summary>The player got into a vehicle: the driving HUD replaces the on-foot one.</summary>
+    public static void DrivingStarted(VehicleController? vehicle)
+    {
+        var hub = instance;
+        if (hub == null) return;
+        hub.IsDriving = true;
+        hub.TPC_Hud?.SetActive(false);
+        hub.AimCanvas?.SetActive(false);
+        hub.MeleUIOnly?.SetActive(false);
+        hub.MountBtn?.SetActive(false);
+        foreach (var b in hub.FootButtons) b?.SetActive(false);
+        if (hub.DriveSpeed != null) hub.DriveSpeed.Vehicle = vehicle;
+        hub.DriveHud?.SetActive(true);
+    }
+
+    /// <summary>The player got out: the on-foot HUD comes back.</summary>
+    public static void DrivingEnded()
+    {
+        var hub = instance;
+        if (hub == null) return;
+        hub.IsDriving = false;
+        hub.DriveHud?.SetActive(false);
+        hub.TPC_Hud?.SetActive(true);
+        hub.AimCanvas?.SetActive(true);
+        if (!hub.IsArcherySelected) hub.MeleUIOnly?.SetActive(true);
+        foreach (var b in hub.FootButtons) b?.SetActive(true);
     }
 
     /// <summary>A rider is down again: the on-foot HUD comes back.</summary>

@@ -108,6 +108,14 @@ internal static partial class LevelPieces
         UiKit.Label(horsePanel.transform, "HorseTxt", "RIDING  -  Shift: gallop   E: get down", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(10);
         riding.gameObject.SetActive(false);
 
+        // Driving a vehicle found on the way: the speed where the weapon box was (it hides meanwhile).
+        var driving = UiKit.Group(c, "DriveHud");
+        var drivePanel = UiKit.Box(driving.transform, "DriveSpeedPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));
+        var driveReadout = UiKit.Label(drivePanel.transform, "DriveSpeedTxt", "0 km/h", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        UiKit.Label(driving.transform, "DriveHint", "E: get out", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1));
+        var driveSpeed = hubObject.AddComponent<Speedometer>(sp => sp.Readout = driveReadout.gameObject.GetComponent<Text>());
+        driving.gameObject.SetActive(false);
+
         var fire = PadButton(c, controls, "FireBtn", "FIRE\nLMB", PadAction.Fire, new(-60, -80), 180, mouse: 0);
         var aimBtn = PadButton(c, controls, "AimBtn", "AIM\nRMB", PadAction.Aim, new(-260, -80), 150, mouse: 1);
         var jump = PadButton(c, controls, "JumpBtn", "JUMP\nSPACE", PadAction.Jump, new(-60, -290), 150, Key.Space);
@@ -139,6 +147,9 @@ internal static partial class LevelPieces
             h.TPC_Hud = onFoot.gameObject;
             h.HorseHud = riding.gameObject;
             h.AimCanvas = aim.gameObject;
+            h.DriveHud = driving.gameObject;
+            h.DriveSpeed = driveSpeed;
+            h.FootButtons = new List<SceneObject?> { fire, aimBtn, jump, weapon };
             h.BowPull = Cue("BowPullCue", SoundClips.NextPreviousClick, 0.7f);
             h.ArrowDeparture = Cue("ArrowDepartureCue", SoundClips.Click, 0.8f);
             h.EnemyDie = enemyDie;

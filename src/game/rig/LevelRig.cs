@@ -102,9 +102,7 @@ public sealed class LevelRig : Behaviour
         }
         FollowWithExtraCameras(vehicle);
         Minimap?.SetTarget(vehicle);
-        var hub = CustomUIController.instance;
-        hub?.TPC_Hud?.SetActive(false);
-        hub?.AimCanvas?.SetActive(false);
+        CustomUIController.DrivingStarted(vehicle.GetComponent<VehicleController>());
     }
 
     /// <summary>The player got out: on foot again, with the third-person camera.</summary>
@@ -125,9 +123,7 @@ public sealed class LevelRig : Behaviour
         }
         FollowWithExtraCameras(walker);
         Minimap?.SetTarget(walker);
-        var hub = CustomUIController.instance;
-        hub?.TPC_Hud?.SetActive(true);
-        hub?.AimCanvas?.SetActive(true);
+        CustomUIController.DrivingEnded();
     }
 
     // The other cameras follow whoever the player is now, so switching to one never shows the spot
