@@ -13,6 +13,9 @@ public sealed class ShooterHud : Behaviour
 
     private int shownHealth = -1, shownWeapon = -1;
 
+    // Each health figure is made once and kept, so a hit makes no new text.
+    private static readonly string?[] HealthReadouts = new string?[1000];
+
     protected override void LateUpdate()
     {
         if (healthSlider != null && health.Exists())
@@ -24,7 +27,10 @@ public sealed class ShooterHud : Behaviour
         if (healthText != null && health.Exists())
         {
             var hp = (int)MathF.Ceiling(health!.currentHealth);
-            if (hp != shownHealth) healthText.text = (shownHealth = hp).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (hp != shownHealth)
+                healthText.text = (shownHealth = hp) >= 0 && hp < HealthReadouts.Length
+                    ? HealthReadouts[hp] ??= hp.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    : hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (weaponText != null && weapons.Exists())
         {

@@ -78,7 +78,14 @@ public sealed class ShooterWeapons : Behaviour
 
     public void AddAmmo(int rounds) => ammo += Math.Max(0, rounds);
 
-    public string Describe() => !HasCurrent ? "NO WEAPON" : weapon == Weapon.Gun ? $"GUN  {ammo}" : $"BOW  {arrows}";
+    public string Describe() => !HasCurrent ? "NO WEAPON" : weapon == Weapon.Gun ? Readout(GunReadouts, "GUN", ammo) : Readout(BowReadouts, "BOW", arrows);
+
+    // Each readout is made once and kept, so a shot or an arrow makes no new text.
+    private static readonly string?[] GunReadouts = new string?[1000];
+    private static readonly string?[] BowReadouts = new string?[1000];
+
+    private static string Readout(string?[] kept, string name, int count) =>
+        count >= 0 && count < kept.Length ? kept[count] ??= $"{name}  {count}" : $"{name}  {count}";
 
     /// <summary>The player has the weapon in hand: the level gives it.</summary>
     public bool HasCurrent => weapon == Weapon.Gun ? hasGun : hasBow;
