@@ -91,7 +91,7 @@ public static class Surfaces
             {
                 SurfaceKind.Asphalt => (0.80f + 0.12f * Noise(x, y, 4, 2) + 0.16f * (grain - 0.5f) - (grain > 0.985f ? 0.25f : 0f), 0f),
                 SurfaceKind.Concrete => (Seam(x, y, 64, 1) ? 0.72f : 0.86f + 0.10f * Noise(x, y, 8, 3) + 0.05f * (grain - 0.5f), 0f),
-                SurfaceKind.Sand => (0.88f + 0.06f * MathF.Sin((y + 10f * Noise(x, y, 4, 4)) * MathF.Tau * 6 / Size) + 0.10f * (grain - 0.5f), 0f),
+                SurfaceKind.Sand => (0.90f + 0.035f * MathF.Sin((y + 10f * Noise(x, y, 4, 4)) * MathF.Tau * 6 / Size) + 0.10f * (grain - 0.5f), 0f),
                 SurfaceKind.Grass => (Blade(x, y), 0f),
                 SurfaceKind.Brick => (Brick(x, y), 0f),
                 SurfaceKind.Tile => (Seam(x, y, 32, 2) ? 0.68f : 0.95f + 0.04f * (Hash(x / 32, y / 32, 5) - 0.5f), 0f),

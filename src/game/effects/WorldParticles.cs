@@ -12,9 +12,9 @@ namespace Rideout.Game;
 public sealed class WorldParticles : Behaviour
 {
     public const int Capacity = 160;
-    public const int SparksPerHit = 6;
+    public const int SparksPerHit = 8;
     public const int SmokePerExplosion = 10;
-    public const float SparkLife = 0.35f, SmokeLife = 2.2f, FlashLife = 0.18f;
+    public const float SparkLife = 0.45f, SmokeLife = 2.2f, FlashLife = 0.18f;
 
     public enum Kind { Spark, Smoke, Flash }
 
@@ -88,7 +88,7 @@ public sealed class WorldParticles : Behaviour
         for (var k = 0; k < SparksPerHit; k++)
         {
             var v = back * (2.5f + 2f * Random01()) + new Vector3(Random01() - 0.5f, Random01() * 0.8f + 0.4f, Random01() - 0.5f) * 4f;
-            Emit(Kind.Spark, point, v, SparkLife * (0.7f + 0.6f * Random01()), 0.12f);
+            Emit(Kind.Spark, point, v, SparkLife * (0.7f + 0.6f * Random01()), 0.3f);
         }
     }
 
