@@ -30,6 +30,9 @@ public class DemoTests
             f.Press("TapBtn");
             Assert.Equal(card, Panel(f));
         }
+        // The end dialog has its own buttons: no training tab or NEXT TIP is left over it.
+        Assert.False(f.Shown("DemoHud"));
+        Assert.False(f.Shown("TapBtn"));
         Assert.Equal(0, f.Int("Demo"));
         var loads = f.Host.Engine.Scenes.LoadCount;
         f.Press("DemoNext");
@@ -39,6 +42,10 @@ public class DemoTests
         Assert.Equal(RideoutGame.Gameplay, f.Host.Engine.Scenes.ActiveSceneName);
         Assert.False(f.Shown("DemoGame"));
         Assert.True(f.Shown("ActualGame"));
+        // The briefing read during the training ride shows whole at once, not typed again.
+        var gm = gameManager.instance!;
+        f.Run(1.0);
+        Assert.Equal(gm.StoryTxt[gm.LevelNumber], gm.textComp!.text);
         // Later starts skip it too.
         f.Host.Load(RideoutGame.Gameplay);
         Assert.False(f.Shown("DemoGame"));

@@ -164,6 +164,11 @@ public sealed partial class gameManager : Behaviour
     {
         yield return TypeStartWait;
         message = objective_text;
+        if (BriefingRead.TakeFor(LevelNumber))
+        {
+            if (textComp != null) textComp.text = message;
+            yield break;
+        }
         yield return TextTyper.Letters(textComp, message, letterPause, sound);
     }
 

@@ -53,9 +53,11 @@ internal static partial class LevelPieces
         mapPanel.gameObject.SetActive(false);
         rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 160f; w.centre = mapCentre; });
 
-        // Keys along the bottom.
-        UiKit.Label(c, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
-            .Place(new(0.5f, 1), new(0, -14), new(1880, 40), new(0.5f, 1));
+        // Keys along the bottom, on a dark strip so they read over a bright sky or sand as well as at night.
+        var keysBacking = UiKit.Box(c, "KeysBacking", UiKit.Ink, 12f).Place(new(0.5f, 1), new(0, -10), new(1880, 48), new(0.5f, 1));
+        keysBacking.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        UiKit.Label(keysBacking.transform, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
+            .Stretch(4);
 
         // The on-screen controls: the stick on the left, the action buttons on the right.
         var controls = canvas.AddComponent<OnScreenControls>(o => o.canvas = canvas.GetComponent<Canvas>());

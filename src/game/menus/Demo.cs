@@ -30,6 +30,8 @@ public sealed class Demo : Behaviour
             foreach (var panel in DemoList) panel.SetActive(false);
             DemoList[DemoNum].SetActive(true);
             DemoNum++;
+            // The last panel is the end dialog with its own buttons: the training tab and NEXT TIP go.
+            if (DemoNum == DemoList.Count) DemoController.instance?.DemoComplete();
         }
     }
 }

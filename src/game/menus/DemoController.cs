@@ -57,6 +57,7 @@ public sealed class DemoController : Behaviour
     {
         buttonClick();
         Prefs.SetInt(PrefKeys.Demo, 1);
+        if (gameManager.instance is { } gm) BriefingRead.Last = new BriefingRead { Level = gm.LevelNumber };
         Scenes.LoadScene(Engine.Scenes.ActiveSceneIndex);
     }
 

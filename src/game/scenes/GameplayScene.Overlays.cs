@@ -170,9 +170,11 @@ public static partial class GameplayScene
         ui.PauseDialog = pause.transform.parent!.gameObject;
 
         var complete = UiKit.Dialog(canvas, "LevelCompleteDialog", new(900, 780), "LEVEL COMPLETE");
-        ui.LevelCoins = StatRow(complete, "LevelCoins", "Coins this level", 140);
-        ui.MissionEarning = StatRow(complete, "MissionEarning", "Cash", 220);
-        ui.TotalCoins = StatRow(complete, "TotalCoins", "Total balance", 300);
+        ui.LevelCoins = StatRow(complete, "LevelCoins", "Coins (score)", 140);
+        ui.MissionEarning = StatRow(complete, "MissionEarning", "Cash (money)", 220);
+        ui.TotalCoins = StatRow(complete, "TotalCoins", "Cash to spend", 300);
+        UiKit.Label(complete.transform, "CoinsCashNote", "Coins are your score. Cash is money to spend in the stores.", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 0), new(0, 368), new(800, 38), new(0.5f, 0));
         ui.On(DialogButton(complete, "NextBtn", "NEXT LEVEL", UiKit.Go, 410), (gm, _) => gm.Next());
         ui.On(DialogButton(complete, "RetryBtn", "PLAY AGAIN", UiKit.Calm, 530), (gm, _) => gm.Retry());
         ui.On(DialogButton(complete, "MenuBtn", "MAIN MENU", UiKit.AccentDark, 650), (gm, _) => gm.Menu());
