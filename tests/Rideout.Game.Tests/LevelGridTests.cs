@@ -126,7 +126,20 @@ public class LevelGridTests
         if (online) Assert.Equal(new System.Numerics.Vector2(256, 176), title.rectTransform.sizeDelta);
 
         var bar = f.Host.Object("LoadingBarFill").GetComponent<Image>()!;
-        f.Run(3.5);
+        if (online)
+        {
+            // 2 s in, the loading interstitial covers the window: the bar stands still under it for as long as it shows.
+            Assert.True(f.Host.RunUntil(() => f.Host.Ads.Showing != null, 2.1));
+            var under = bar.fillAmount;
+            Assert.InRange(under, 0.25f, 0.32f);
+            f.Run(4);
+            Assert.Equal(under, bar.fillAmount);
+            Assert.Equal(RideoutGame.MainMenu, f.Host.Engine.Scenes.ActiveSceneName);
+            Assert.Equal(AdFormat.Interstitial, f.Host.CloseAdvert());
+        }
+        else Assert.Null(f.Host.Ads.Showing);
+        // The loading counts game time: 3.5 s of it fill half the bar, advert or not.
+        f.Host.RunUntil(() => f.Host.Time.Clock >= pressedAt + 3.5 - 1e-6, 10);
         Assert.InRange(bar.fillAmount, 0.45f, 0.55f);
         Assert.Equal(RideoutGame.MainMenu, f.Host.Engine.Scenes.ActiveSceneName);
         f.Host.RunUntil(() => f.Host.Time.Clock >= pressedAt + 6.95, 10);

@@ -227,7 +227,20 @@ public class LevelPlayEndTests
         host.Run(5.1);
         host.Press("NextBtn");
         Assert.True(sounds.ButtonSound!.isPlaying);
-        host.Run(7.1);
+        // The next level loads 7 s of game time later. The level-complete interstitial (1 s after the dialog) and
+        // then the loading one (2 s into the loading) each stop that count until the player closes them.
+        var nextAt = host.Time.Clock;
+        for (var advert = 0; advert < 2; advert++)
+        {
+            Assert.True(host.RunUntil(() => host.Ads.Showing != null, 3));
+            var shownAt = host.Time.Clock;
+            host.Run(3);
+            Assert.Equal(shownAt, host.Time.Clock); // the world stands still under it
+            Assert.Equal(AdFormat.Interstitial, host.CloseAdvert());
+        }
+        Assert.False(sounds.GamePlayMusic.Audible);
+        Assert.True(host.RunUntil(() => host.Time.Clock >= nextAt + 7.1, 10));
+        Assert.Null(host.Ads.Showing);
         Assert.True(sounds.GamePlayMusic.Audible);
     }
 

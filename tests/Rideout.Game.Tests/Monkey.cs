@@ -156,7 +156,9 @@ internal sealed class Monkey
     {
         var frame = host.Time.FrameCount;
         var clock = host.Time.Clock;
-        var running = host.Time.TimeScale > 0f;
+        // A full-window advert stands the world still, whatever the time scale.
+        var underAdvert = host.Ads.Showing != null;
+        var running = host.Time.TimeScale > 0f && !underAdvert;
         try
         {
             host.Step(Frame);
@@ -167,7 +169,8 @@ internal sealed class Monkey
         }
         Frames++;
         if (host.Time.FrameCount != frame + 1) Fail($"the frame count went from {frame} to {host.Time.FrameCount} in one step");
-        if (running && host.Time.Clock <= clock) Fail($"the game clock stood at {clock:0.000} s with the time scale above 0");
+        if (running && host.Time.Clock <= clock) Fail($"the game clock stood at {clock:0.000} s with the time scale above 0 and no advert up");
+        if (underAdvert && host.Time.Clock != clock) Fail($"the game clock moved from {clock:0.000} s under a full-window advert");
         Observe();
     }
 

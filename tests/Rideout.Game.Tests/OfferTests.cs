@@ -28,9 +28,12 @@ public class OfferTests
         Assert.True(f.Shown("youAreRewarded"));
         Assert.Equal(1f, f.TimeScale);
 
+        // The confirmation's 3 s count in game time, which stands still until the viewer closes the video.
+        Assert.True(f.Host.RunUntil(() => f.Network.Showing == null, 30));
+        var closedAt = f.Host.Time.Clock;
         f.Host.Run(2.8);
         Assert.True(f.Shown("youAreRewarded"));
-        Assert.Null(f.Network.Showing);
+        Assert.InRange(f.Host.Time.Clock - closedAt, 2.79, 2.82);
         Assert.Equal(new[] { "RewardedAdOpening event received", "RewardedAdClosed event received", "RewardedAdLoaded event received" },
             log().Where(l => l.StartsWith("Rewarded", StringComparison.Ordinal)));
         f.Host.Run(0.3);

@@ -9,10 +9,7 @@ public class RoadTests
     /// <summary>Closes a full-window advert, as the player would once its close button shows; returns what it was.</summary>
     private static AdFormat? CloseAdvert(TestHost host)
     {
-        var showing = host.Ads.Showing?.Format;
-        if (showing == null) return null;
-        Assert.True(host.RunUntil(() => host.Ads.Showing is { CloseAvailable: true }, 30));
-        Assert.True(host.Ads.Close());
+        var showing = host.CloseAdvert();
         host.Step();
         return showing;
     }
@@ -56,8 +53,14 @@ public class RoadTests
         f.Press("StartButton");
         Assert.True(f.Shown("Loading"));
         var pressed = host.Time.Clock;
+        var pressedReal = host.Time.RealClock;
+        // 2 s in, the loading interstitial covers the window and the loading stands still until it is closed.
+        Assert.True(host.RunUntil(() => host.Ads.Showing != null, 3));
+        Assert.InRange(host.Time.Clock - pressed, 1.95, 2.05);
+        Assert.Equal(AdFormat.Interstitial, CloseAdvert(host));
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == RideoutGame.Gameplay, 10));
         Assert.InRange(host.Time.Clock - pressed, 7.0, 7.1);
+        Assert.True(host.Time.RealClock - pressedReal > 7.5); // 7 s of loading plus the advert's own time
 
         // 4. Level 1 starts at its start point with its objects and the gameplay music, asks for its placement and reports the start.
         var gm = host.Gm();
@@ -76,7 +79,7 @@ public class RoadTests
             "GamePlay Banner=Hide Banner",
             "GamePlay GamePlayStartWithLevel=Level = 1",
         }, NewEvents());
-        Assert.Equal(AdFormat.Interstitial, CloseAdvert(host)); // the loading screen's interstitial
+        Assert.Null(host.Ads.Showing); // the loading screen's interstitial was closed before the level loaded
 
         // 5. The drive to the warehouse completes the level: the jingle, the dialog 5 s later with level 2
         // unlocked and stored, the level-complete interstitial 1 s after that, and one completion counted.
@@ -97,6 +100,8 @@ public class RoadTests
         // 6. Next runs the loading screen and reloads "Gameplay", which now plays level 2.
         f.Press("NextBtn");
         var loads = host.Engine.Scenes.LoadCount;
+        Assert.True(host.RunUntil(() => host.Ads.Showing != null, 3)); // the loading interstitial stops the loading
+        Assert.Equal(AdFormat.Interstitial, CloseAdvert(host));
         Assert.True(host.RunUntil(() => host.Engine.Scenes.LoadCount > loads, 10));
         Assert.Equal(RideoutGame.Gameplay, host.Engine.Scenes.ActiveSceneName);
         gm = host.Gm();

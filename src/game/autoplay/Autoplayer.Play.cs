@@ -154,9 +154,10 @@ public sealed partial class Autoplayer
             if (stuck && now > reverseUntil) { reverseUntil = now + 1.4; progressClock = now + 1.4; }
             if (now < reverseUntil)
             {
-                // Backing off whatever is in the way, wheels turned the other way.
+                // Backing off whatever is in the way, wheels turned the other way (a head-on stop turns them
+                // left, so the next run at it comes in from the side instead of hitting it straight again).
                 input.SetAxis("Vertical", -1f);
-                input.SetAxis("Horizontal", -Math.Sign(turn));
+                input.SetAxis("Horizontal", turn > 0f ? -1f : 1f);
                 return;
             }
             input.SetAxis("Horizontal", Math.Clamp(turn / 25f, -1f, 1f));

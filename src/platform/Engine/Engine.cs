@@ -92,8 +92,11 @@ public sealed partial class Engine
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = frameSeconds;
+        // A full-window advert covers the game as on a phone: the world stands still under it (scaled
+        // time, physics, timed waits, scheduled calls and animation), while real time, real-time waits
+        // and the ad network's own clock go on. The frame it closes in still stands still.
         t.UnderAdvert = Services.Ads.Showing != null;
-        t.DeltaTime = frameSeconds * t.TimeScale;
+        t.DeltaTime = t.UnderAdvert ? 0f : frameSeconds * t.TimeScale;
         t.RealClock += frameSeconds;
         t.Clock += t.DeltaTime;
 

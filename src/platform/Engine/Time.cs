@@ -29,7 +29,10 @@ public sealed class EngineTime
     /// <summary>True while the physics-step callbacks run.</summary>
     public bool InPhysicsStep { get; internal set; }
 
-    /// <summary>True in a frame that began with a full-window advert over the game.</summary>
+    /// <summary>
+    /// True in a frame that began with a full-window advert over the game: the world stands still as
+    /// under a time scale of 0, whatever the time scale is.
+    /// </summary>
     public bool UnderAdvert { get; internal set; }
 
     /// <summary>The global time scale; 0 freezes scaled time, physics and scaled waits.</summary>

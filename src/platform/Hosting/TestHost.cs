@@ -92,6 +92,23 @@ public sealed class TestHost
         return true;
     }
 
+    /// <summary>
+    /// Closes the full-window advert on screen as a player does: waits (in real time, at most
+    /// <paramref name="maxSeconds"/>) for its close button, then presses the back key. Returns the
+    /// format closed, or null when no advert showed; throws when it could not be closed.
+    /// </summary>
+    public AdFormat? CloseAdvert(double maxSeconds = 30)
+    {
+        var showing = Ads.Showing;
+        if (showing == null) return null;
+        if (!RunUntil(() => Ads.Showing != showing || showing.CloseAvailable, maxSeconds))
+            throw new InvalidOperationException($"The {showing.Format} advert offered no close button within {maxSeconds} s.");
+        if (Ads.Showing != showing) return showing.Format; // it closed by itself
+        Tap(Key.Escape);
+        if (Ads.Showing == showing) throw new InvalidOperationException($"The back key did not close the {showing.Format} advert.");
+        return showing.Format;
+    }
+
     /// <summary>Presses a key for one frame (down this frame, up the next).</summary>
     public void Tap(Key key)
     {
