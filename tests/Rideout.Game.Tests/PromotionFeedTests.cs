@@ -43,6 +43,8 @@ public class PromotionFeedTests
         f.Host.Press("Level1");
         f.Host.Press("StartButton");
         Assert.Equal(70, f.Order);
+        Assert.True(f.Until(() => f.Host.Ads.Showing != null, 3)); // the loading interstitial: the loading waits until it is closed
+        Assert.Equal(AdFormat.Interstitial, f.Host.CloseAdvert());
         Assert.True(f.Until(() => f.Host.Engine.Scenes.ActiveSceneName == RideoutGame.Gameplay, 10));
         Assert.Equal(IconAdSceneHandling.HiddenOrder, f.Order);
         Assert.False(f.Host.Shown(PromotionIcons.MenuSlotLeft));
