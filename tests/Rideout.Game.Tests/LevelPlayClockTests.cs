@@ -122,6 +122,7 @@ public class LevelPlayClockTests
         Assert.Equal("65", host.TextOf("CoinsTxt"));
         gm.OnWaveEnemyKill(12, 5);
         Assert.Equal("12 / 5", host.TextOf("WaveEnemyKilledTxt"));
+        Assert.True(host.Shown("WaveEnemyCaption")); // says the figures are the wave's foes and those down
         gm.SetWaveCount(4);
         gm.OnWaveCount();
         host.Step();

@@ -29,6 +29,9 @@ public sealed partial class gameManager
     public int KillCounterForAmmoReward;
     public SceneObject? AmmoRewardIndication;
     public Text? WaveEnemyKilledTxt;
+
+    /// <summary>Says what the wave readout's two figures are; shown with the first of them.</summary>
+    public SceneObject? WaveEnemyCaption;
     public int WaveRemaining;
     public SceneObject? Fading;
 
@@ -147,6 +150,7 @@ public sealed partial class gameManager
     public void OnWaveEnemyKill(int WaveTotalEnemies, int killedEnemies)
     {
         if (WaveEnemyKilledTxt != null) WaveEnemyKilledTxt.text = Dec(WaveTotalEnemies) + " / " + Dec(killedEnemies);
+        WaveEnemyCaption?.SetActive(true);
     }
 
     public void SetWaveCount(int TotalWaves) => WaveRemaining = TotalWaves;

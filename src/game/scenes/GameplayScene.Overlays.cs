@@ -14,6 +14,7 @@ public static partial class GameplayScene
     {
         public SceneObject TimeUi = null!, TimeAlarm = null!, WatchVideoBtn = null!, AmmoReward = null!, NextWave = null!;
         public Text Timer = null!, Coins = null!, Kills = null!, Waves = null!, WaveEnemies = null!;
+        public SceneObject WaveEnemiesCaption = null!;
         public SceneObject WorldMap = null!, Fading = null!;
         public SceneObject Story = null!;
         public Text StoryText = null!;
@@ -58,8 +59,12 @@ public static partial class GameplayScene
         Counter(hud, "CoinsPanel", "COINS", "CoinsTxt", 30, UiKit.Accent, out ui.Coins);
         Counter(hud, "KillsPanel", "KILLS", "KillsTxt", 130, UiKit.Danger, out ui.Kills);
         var waves = Counter(hud, "WavesPanel", "WAVES", "WavesTxt", 230, UiKit.Calm, out ui.Waves);
+        // Beside the waves left: the foes of this wave and how many are down, with a caption saying so.
         ui.WaveEnemies = TextOf(UiKit.Label(waves.transform, "WaveEnemyKilledTxt", "", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextDim)
-            .Place(new(1, 0.5f), new(-20, 0), new(120, 60), new(1, 0.5f)));
+            .Place(new(1, 0.5f), new(-20, -10), new(120, 44), new(1, 0.5f)));
+        ui.WaveEnemiesCaption = UiKit.Label(waves.transform, "WaveEnemyCaption", "foes / down", UiKit.SmallSize - 12, TextAnchor.MiddleRight, UiKit.TextDim)
+            .Place(new(1, 0.5f), new(-20, 22), new(110, 24), new(1, 0.5f)).gameObject;
+        ui.WaveEnemiesCaption.SetActive(false);
 
         // The clock, top centre: shown only on timed levels.
         var time = UiKit.Box(hud, "TimeUi", UiKit.Panel).Place(new(0.5f, 0), new(0, 30), new(280, 96), new(0.5f, 0));

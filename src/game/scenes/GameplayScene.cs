@@ -104,6 +104,7 @@ public static partial class GameplayScene
             g.MissionEarning = ui.MissionEarning;
             g.AmmoRewardIndication = ui.AmmoReward;
             g.WaveEnemyKilledTxt = ui.WaveEnemies;
+            g.WaveEnemyCaption = ui.WaveEnemiesCaption;
             g.NextWaveIndication = ui.NextWave;
             g.Fading = ui.Fading;
             g.Loading = ui.Loading;
