@@ -26,6 +26,10 @@ public sealed class CustomUIController : Behaviour
     /// <summary>The on-screen buttons that only act on foot (fire, aim, jump, weapon): hidden while driving.</summary>
     public List<SceneObject?> FootButtons = new();
     public bool IsDriving;
+
+    /// <summary>The keys line along the bottom, with its on-foot and driving texts.</summary>
+    public Text? KeysLine;
+    public string FootKeys = "", DriveKeys = "";
     public AudioSource? BowPull;
     public AudioSource? ArrowDeparture;
     public AudioSource? EnemyDie;
@@ -82,6 +86,7 @@ public sealed class CustomUIController : Behaviour
         foreach (var b in hub.FootButtons) b?.SetActive(false);
         if (hub.DriveSpeed != null) hub.DriveSpeed.Vehicle = vehicle;
         hub.DriveHud?.SetActive(true);
+        if (hub.KeysLine != null) hub.KeysLine.text = hub.DriveKeys;
     }
 
     /// <summary>The player got out: the on-foot HUD comes back.</summary>
@@ -91,6 +96,7 @@ public sealed class CustomUIController : Behaviour
         if (hub == null) return;
         hub.IsDriving = false;
         hub.DriveHud?.SetActive(false);
+        if (hub.KeysLine != null) hub.KeysLine.text = hub.FootKeys;
         hub.TPC_Hud?.SetActive(true);
         hub.AimCanvas?.SetActive(true);
         if (!hub.IsArcherySelected) hub.MeleUIOnly?.SetActive(true);

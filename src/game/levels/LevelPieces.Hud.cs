@@ -56,8 +56,8 @@ internal static partial class LevelPieces
         // Keys along the bottom, on a dark strip so they read over a bright sky or sand as well as at night.
         var keysBacking = UiKit.Box(c, "KeysBacking", UiKit.Ink, 12f).Place(new(0.5f, 1), new(0, -10), new(1880, 48), new(0.5f, 1));
         keysBacking.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label(keysBacking.transform, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
-            .Stretch(4);
+        var keysLine = UiKit.Label(keysBacking.transform, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
+            .Stretch(4).gameObject.GetComponent<Text>();
 
         // The on-screen controls: the stick on the left, the action buttons on the right.
         var controls = canvas.AddComponent<OnScreenControls>(o => o.canvas = canvas.GetComponent<Canvas>());
@@ -150,6 +150,9 @@ internal static partial class LevelPieces
             h.HorseHud = riding.gameObject;
             h.AimCanvas = aim.gameObject;
             h.DriveHud = driving.gameObject;
+            h.KeysLine = keysLine;
+            h.FootKeys = FootKeys;
+            h.DriveKeys = DriveKeys + "   E: get out";
             h.DriveSpeed = driveSpeed;
             h.FootButtons = new List<SceneObject?> { fire, aimBtn, jump, weapon };
             h.BowPull = Cue("BowPullCue", SoundClips.NextPreviousClick, 0.7f);
