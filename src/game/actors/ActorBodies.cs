@@ -54,8 +54,8 @@ public static class ActorBodies
         var p = player.transform;
 
         var gun = new SceneObject("Gun", p);
-        ActorSpawns.Part(gun.transform, "GunBody", PrimitiveMesh.Box, new(0, 0, 0.12f), new(0.07f, 0.11f, 0.5f), Looks.Gun);
-        ActorSpawns.Part(gun.transform, "GunGrip", PrimitiveMesh.Box, new(0, -0.08f, -0.04f), new(0.05f, 0.12f, 0.06f), Looks.Gun);
+        Shapes.Shape(gun.transform, "GunBody", PrimitiveMesh.Box, new(0, 0, 0.12f), new(0.07f, 0.11f, 0.5f), Looks.Gun);
+        Shapes.Shape(gun.transform, "GunGrip", PrimitiveMesh.Box, new(0, -0.08f, -0.04f), new(0.05f, 0.12f, 0.06f), Looks.Gun);
         // A hand's fist runs down its bone: the grips turn it to run along the barrel.
         var gripTurn = MathX.FromEuler(-90, 0, 0);
         var rightGrip = new SceneObject("RightGrip", gun.transform).transform;
@@ -71,7 +71,7 @@ public static class ActorBodies
 
         var bow = new SceneObject("Bow", figure.Bone(HumanBody.LeftHand));
         bow.transform.LocalPosition = new Vector3(0, -0.06f, 0);
-        ActorSpawns.Part(bow.transform, "BowStave", PrimitiveMesh.Box, Vector3.Zero, new(0.05f, 0.07f, 1.1f), Looks.Wood);
+        Shapes.Shape(bow.transform, "BowStave", PrimitiveMesh.Box, Vector3.Zero, new(0.05f, 0.07f, 1.1f), Looks.Wood);
         bow.AddComponent<Bow>();
         bow.AddComponent<BowCustom>();
         bow.SetActive(false);
@@ -131,7 +131,7 @@ public static class ActorBodies
         gun.transform.LocalPosition = new Vector3(0, -0.07f, 0.02f);
         // The barrel runs along the fist, so it points ahead when the arm is raised.
         gun.transform.LocalRotation = MathX.FromEuler(90, 0, 0);
-        ActorSpawns.Part(gun.transform, "GunBody", PrimitiveMesh.Box, new(0, 0.04f, 0.12f), new(0.07f, 0.11f, 0.5f), Looks.Gun);
+        Shapes.Shape(gun.transform, "GunBody", PrimitiveMesh.Box, new(0, 0.04f, 0.12f), new(0.07f, 0.11f, 0.5f), Looks.Gun);
         var grip = new SceneObject("ForeGrip", gun.transform).transform;
         grip.LocalPosition = new Vector3(0, 0, 0.3f);
         figure.Body.supportGrip = grip;

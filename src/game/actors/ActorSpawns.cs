@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rideout.Kits;
 using Rideout.Platform;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 
@@ -35,13 +36,13 @@ public static class ActorSpawns
     {
         var d = new SceneObject("Drone", parent) { tag = "Drone", layer = RayCast.TargetLayer };
         d.transform.LocalPosition = at;
-        Part(d.transform, "DroneShell", PrimitiveMesh.Box, new(0, 0, 0), new(0.7f, 0.22f, 0.7f), Looks.DroneShell);
-        Part(d.transform, "DroneEye", PrimitiveMesh.Sphere, new(0, -0.05f, 0.34f), new(0.16f, 0.16f, 0.16f), Looks.DroneEye);
+        Shape(d.transform, "DroneShell", PrimitiveMesh.Box, new(0, 0, 0), new(0.7f, 0.22f, 0.7f), Looks.DroneShell);
+        Shape(d.transform, "DroneEye", PrimitiveMesh.Sphere, new(0, -0.05f, 0.34f), new(0.16f, 0.16f, 0.16f), Looks.DroneEye);
         foreach (var (x, z) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
         {
-            var arm = Part(d.transform, "DroneArm", PrimitiveMesh.Box, new(x * 0.35f, 0.02f, z * 0.35f), new(0.08f, 0.06f, 0.62f), Looks.DroneArm);
+            var arm = Shape(d.transform, "DroneArm", PrimitiveMesh.Box, new(x * 0.35f, 0.02f, z * 0.35f), new(0.08f, 0.06f, 0.62f), Looks.DroneArm);
             arm.transform.LocalRotation = MathX.FromEuler(0, x * z * 45f, 0);
-            var rotor = Part(d.transform, "Rotor", PrimitiveMesh.Box, new(x * 0.58f, 0.12f, z * 0.58f), new(0.6f, 0.02f, 0.07f), Looks.Rotor);
+            var rotor = Shape(d.transform, "Rotor", PrimitiveMesh.Box, new(x * 0.58f, 0.12f, z * 0.58f), new(0.6f, 0.02f, 0.07f), Looks.Rotor);
             rotor.AddComponent<AutoMoveAndRotate>(a => { a.rotateDegreesPerSecond = new Vector3(0, 1440f * x * z, 0); a.rotateInWorld = false; });
         }
         d.AddComponent<CharacterMover>(m => { m.radius = 0.55f; m.height = 1.1f; m.center = Vector3.Zero; m.stepOffset = 0f; });
@@ -100,10 +101,10 @@ public static class ActorSpawns
         var car = new SceneObject("Traffic", parent);
         car.transform.LocalPosition = route.Length > 0 ? route[0] : Vector3.Zero;
         var body = Looks.TrafficPaint[Math.Abs(paint) % Looks.TrafficPaint.Length];
-        Part(car.transform, "TrafficBody", PrimitiveMesh.Box, new(0, 0.75f, 0), new(2f, 0.7f, 4.2f), body);
-        Part(car.transform, "TrafficCabin", PrimitiveMesh.Box, new(0, 1.4f, -0.3f), new(1.7f, 0.6f, 2.2f), Looks.Glass);
+        Shape(car.transform, "TrafficBody", PrimitiveMesh.Box, new(0, 0.75f, 0), new(2f, 0.7f, 4.2f), body);
+        Shape(car.transform, "TrafficCabin", PrimitiveMesh.Box, new(0, 1.4f, -0.3f), new(1.7f, 0.6f, 2.2f), Looks.Glass);
         foreach (var (x, z) in new[] { (-1f, 1.35f), (1f, 1.35f), (-1f, -1.35f), (1f, -1.35f) })
-            Part(car.transform, "Wheel", PrimitiveMesh.Cylinder, new(x, 0.42f, z), new(0.84f, 0.3f, 0.84f), Looks.Tyre)
+            Shape(car.transform, "Wheel", PrimitiveMesh.Cylinder, new(x, 0.42f, z), new(0.84f, 0.3f, 0.84f), Looks.Tyre)
                 .transform.LocalRotation = MathX.FromEuler(0, 0, 90);
         car.AddComponent<BoxCollider>(b => { b.size = new Vector3(2f, 1.6f, 4.2f); b.center = new Vector3(0, 0.9f, 0); });
         var points = Points(parent, "TrafficPoint", route);
@@ -125,16 +126,4 @@ public static class ActorSpawns
         return list;
     }
 
-    internal static SceneObject Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 }

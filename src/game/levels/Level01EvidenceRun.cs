@@ -2,6 +2,7 @@ using System.Numerics;
 using Rideout.Kits;
 using Rideout.Platform;
 using static Rideout.Game.LevelPieces;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rideout.Platform;
 using static Rideout.Game.LevelPieces;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rideout.Platform;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 
@@ -9,19 +10,6 @@ namespace Rideout.Game;
 /// </summary>
 internal static partial class LevelPieces
 {
-    /// <summary>A primitive shape under a parent, with a position, a size and a material.</summary>
-    public static SceneObject Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 
     /// <summary>A box that also blocks: a box collider of its size.</summary>
     public static SceneObject Solid(Transform parent, string name, Vector3 position, Vector3 size, Material material)

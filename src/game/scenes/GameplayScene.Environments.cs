@@ -53,7 +53,7 @@ public static partial class GameplayScene
     {
         var fx = new SceneObject("DroppedFx");
         foreach (var (x, y, z) in new[] { (0f, 0.4f, 0f), (0.4f, 0.7f, 0.2f), (-0.3f, 0.9f, -0.2f), (0.1f, 1.2f, 0.35f), (-0.2f, 0.5f, 0.4f) })
-            LevelPieces.Shape(fx.transform, "Spark", PrimitiveMesh.Box, new(x, y, z), new(0.2f, 0.2f, 0.2f), art.Coin);
+            Shapes.Shape(fx.transform, "Spark", PrimitiveMesh.Box, new(x, y, z), new(0.2f, 0.2f, 0.2f), art.Coin);
         fx.SetActive(false);
         return fx;
     }

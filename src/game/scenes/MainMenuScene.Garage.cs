@@ -59,23 +59,23 @@ public static partial class MainMenuScene
         var width = (count + 1) * StandSpacing;
         var middle = (count - 1) * StandSpacing / 2f;
 
-        GarageShape(root.transform, "GarageFloor", PrimitiveMesh.Box, new(middle, -0.25f, 0), new(width + 20, 0.5f, 40), floor);
-        GarageShape(root.transform, "GarageWall", PrimitiveMesh.Box, new(middle, 6f, 9f), new(width + 20, 12f, 0.5f), wall);
-        GarageShape(root.transform, "GarageStrip", PrimitiveMesh.Box, new(middle, 7.5f, 8.7f), new(width + 20, 0.25f, 0.1f), strip);
+        Shapes.Shape(root.transform, "GarageFloor", PrimitiveMesh.Box, new(middle, -0.25f, 0), new(width + 20, 0.5f, 40), floor);
+        Shapes.Shape(root.transform, "GarageWall", PrimitiveMesh.Box, new(middle, 6f, 9f), new(width + 20, 12f, 0.5f), wall);
+        Shapes.Shape(root.transform, "GarageStrip", PrimitiveMesh.Box, new(middle, 7.5f, 8.7f), new(width + 20, 0.25f, 0.1f), strip);
         for (var i = 0; i < count; i++)
         {
             var at = StandAt(i);
-            GarageShape(root.transform, "StandRim", PrimitiveMesh.Cylinder, at + new Vector3(0, 0.05f, 0), new(7.4f, 0.1f, 7.4f), rim);
+            Shapes.Shape(root.transform, "StandRim", PrimitiveMesh.Cylinder, at + new Vector3(0, 0.05f, 0), new(7.4f, 0.1f, 7.4f), rim);
             // The stand turns slowly with the vehicle on it.
             var turntable = new SceneObject("Stand" + Dec(i), root.transform);
             turntable.transform.LocalPosition = at;
-            GarageShape(turntable.transform, "StandDisc", PrimitiveMesh.Cylinder, new(0, 0.12f, 0), new(7f, 0.12f, 7f), stand);
+            Shapes.Shape(turntable.transform, "StandDisc", PrimitiveMesh.Cylinder, new(0, 0.12f, 0), new(7f, 0.12f, 7f), stand);
             var vehicle = new SceneObject("ShowVehicle" + Dec(i), turntable.transform);
             vehicle.transform.LocalPosition = new Vector3(0, 0.24f, 0);
             vehicle.transform.LocalRotation = MathX.FromEuler(0, 210, 0);
             VehicleBody.Build(vehicle.transform, StoreCatalog.Vehicles[i]);
             turntable.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 18, 0));
-            GarageShape(root.transform, "StandLamp", PrimitiveMesh.Box, at + new Vector3(0, 11.7f, 3f), new(3f, 0.2f, 0.6f), strip);
+            Shapes.Shape(root.transform, "StandLamp", PrimitiveMesh.Box, at + new Vector3(0, 11.7f, 3f), new(3f, 0.2f, 0.6f), strip);
         }
 
         var sun = new SceneObject("GarageLight", root.transform);
@@ -225,19 +225,6 @@ public static partial class MainMenuScene
     /// <summary>The paragraph label of a dialog made by <see cref="UiKit.Question"/>.</summary>
     private static Text BodyOf(SceneObject shade) =>
         shade.transform.GetChild(0).Find(shade.name + "Body")!.gameObject.GetComponent<Text>()!;
-
-    private static SceneObject GarageShape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rideout.Kits;
 using Rideout.Platform;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 
@@ -237,18 +238,6 @@ public static class WeaponStoreScene
     private static Text BodyOf(SceneObject shade) =>
         shade.transform.GetChild(0).Find(shade.name + "Body")!.gameObject.GetComponent<Text>()!;
 
-    private static SceneObject Shape(Transform? parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Rideout.Kits;
 using Rideout.Platform;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 
@@ -46,16 +47,4 @@ public static class WeaponBody
         Shape(parent, "String", PrimitiveMesh.Box, new(0, 0, -0.03f - back), new(0.01f, half * 1.95f, 0.01f), trim);
     }
 
-    private static SceneObject Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.LocalPosition = position;
-        o.transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.sharedMaterials = new[] { material };
-        });
-        return o;
-    }
 }
