@@ -5,8 +5,9 @@
 # It installs nothing: it says what is missing and stops. It builds the harness into OUT_DIR/bin,
 # instruments the platform and game assemblies (and the decoding library) there, and runs afl-fuzz
 # on the checked-in corpus (tools/feed-fuzz/corpus/TARGET). Crashes and hangs land in
-# OUT_DIR/TARGET/default/crashes and .../hangs; replay one with
-#   dotnet OUT_DIR/bin/Rideout.FeedAfl.dll TARGET --once < FILE
+# OUT_DIR/TARGET/default/crashes and .../hangs; replay one on the copy left uninstrumented with
+#   dotnet OUT_DIR/plain/Rideout.FeedAfl.dll TARGET --once < FILE
+# (the instrumented copy writes coverage where only afl-fuzz provides the memory for it).
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
@@ -46,6 +47,8 @@ mkdir -p "$out"
 echo "building the harness into $bin"
 dotnet publish -c Release "$here/Rideout.FeedAfl.csproj" -o "$bin" -v quiet -nologo >"$out/build.log" 2>&1 \
   || { tail -n 20 "$out/build.log" >&2; exit 1; }
+rm -rf "$out/plain"
+cp -r "$bin" "$out/plain"
 for dll in Rideout.Platform.dll Rideout.Game.dll StbImageSharp.dll; do
   echo "instrumenting $dll"
   sharpfuzz "$bin/$dll" >/dev/null

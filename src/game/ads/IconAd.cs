@@ -57,9 +57,11 @@ public sealed class IconAd
             }
             return ad;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            // Not JSON, or a text value with half a surrogate pair ("\ud800"), which no string can hold.
+            // Not JSON, or a text value with half a surrogate pair ("\ud800"), which no string can hold,
+            // or half a pair in the record text itself: cutting drops a piece's first character, and
+            // when that is the first half of a pair (an emoji right after a "}") the second half is left.
             return null;
         }
     }
