@@ -16,9 +16,6 @@ internal static class BeachPieces
     /// <summary>Height of the boardwalk's deck above the sand.</summary>
     public const float DeckHeight = 0.28f;
 
-    private static SceneObject Box(Transform parent, string name, Vector3 at, Vector3 size, Material material) =>
-        Shape(parent, name, PrimitiveMesh.Box, at, size, material);
-
     /// <summary>An invisible wall: blocks walkers, riders, vehicles and the walkable grid, and is not drawn.</summary>
     public static SceneObject Blocker(Transform parent, string name, Vector3 at, Vector3 size)
     {

@@ -17,9 +17,6 @@ internal static class SubwayPieces
     /// <summary>Height of a platform above the track bed: low enough to step up onto on foot or at the wheel.</summary>
     public const float PlatformHeight = 0.25f;
 
-    private static SceneObject Box(Transform parent, string name, Vector3 at, Vector3 size, Material material) =>
-        Shape(parent, name, PrimitiveMesh.Box, at, size, material);
-
     /// <summary>
     /// A ceiling over <paramref name="size"/> (x by z) at <paramref name="height"/>: drawn from below
     /// only, so the minimap and the world map look down through it, and solid above, so the

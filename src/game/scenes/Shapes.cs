@@ -19,4 +19,8 @@ internal static class Shapes
         });
         return o;
     }
+
+    /// <summary>A drawn box under a parent, with a position, a size and a material (not solid).</summary>
+    public static SceneObject Box(Transform parent, string name, Vector3 at, Vector3 size, Material material) =>
+        Shape(parent, name, PrimitiveMesh.Box, at, size, material);
 }
