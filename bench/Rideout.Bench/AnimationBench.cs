@@ -8,7 +8,8 @@ namespace Rideout.Bench;
 /// <summary>
 /// Cost of animating characters: 100 players' bodies (15 bones each, walk and run blended by the
 /// speed they make, an upper-body layer, two additive layers, and IK bending both arms onto the
-/// gun's grips and both legs) walking circles at different speeds. The same crowd is measured with
+/// gun's grips and both legs, the feet set on the ground) walking circles at different speeds over a
+/// kerb. The same crowd is measured with
 /// its animation controllers switched off in the same run, so the difference is the animation step.
 /// Reports time and bytes per frame once warm; budget 0 bytes per frame.
 /// </summary>
@@ -42,6 +43,16 @@ public sealed class AnimationBench : IBenchmark
 
         var host = new TestHost();
         host.Engine.MakeCurrent();
+        // Ground with a kerb across every row of circles, so the feet step up onto it and down again.
+        var ground = new SceneObject("Ground");
+        ground.transform.Position = new Vector3(54, -0.5f, 54);
+        ground.AddComponent<BoxCollider>(b => b.size = new Vector3(140, 1, 140));
+        for (var row = 0; row <= (count - 1) / 10; row++)
+        {
+            var kerb = new SceneObject("Kerb");
+            kerb.transform.Position = new Vector3(54, 0.06f, row * 12f + 2f);
+            kerb.AddComponent<BoxCollider>(b => b.size = new Vector3(140, 0.12f, 1.5f));
+        }
         var animators = new List<AnimationController>();
         for (var i = 0; i < count; i++)
         {

@@ -44,6 +44,9 @@ public sealed class BodyAnimator : Behaviour, IAnimatorIK
     public float AimWeight => aim;
     public bool IsDead { get; private set; }
 
+    /// <summary>On its own feet: not riding, not seated, not fallen.</summary>
+    public bool Standing { get; private set; } = true;
+
     /// <summary>Makes the controller's parameters, layers and states; called once by the builder.</summary>
     internal void SetUp(AnimationController a)
     {
@@ -162,6 +165,7 @@ public sealed class BodyAnimator : Behaviour, IAnimatorIK
         a.SetBool(ridingParam, riding && !IsDead);
         a.SetBool(seatedParam, seated && !IsDead);
         a.SetBool(deadParam, IsDead);
+        Standing = !riding && !seated && !IsDead;
     }
 
     private int Shots() => (weapons?.ShotsFired ?? 0) + (ai?.ShotsFired ?? 0);

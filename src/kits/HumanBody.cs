@@ -7,7 +7,8 @@ namespace Rideout.Kits;
 /// Builds a person from primitives as a rig of bone objects under an actor (feet at the actor's
 /// origin, facing its +z, 1.8 m tall): hips, spine, head, two arms and two legs of three bones each,
 /// each bone carrying its own box or sphere. Adds the animation controller with its states and the
-/// <see cref="BodyAnimator"/> that feeds it from the actor's other components.
+/// <see cref="BodyAnimator"/> that feeds it from the actor's other components, and the
+/// <see cref="FootPlacement"/> that sets its feet on uneven ground.
 /// </summary>
 public static class HumanBody
 {
@@ -78,6 +79,7 @@ public static class HumanBody
         var animator = actor.gameObject.AddComponent<AnimationController>(a => a.rig = rig);
         var body = actor.gameObject.AddComponent<BodyAnimator>();
         body.SetUp(animator);
+        actor.gameObject.AddComponent<FootPlacement>();
         return new Figure(rig, animator, body, top);
     }
 

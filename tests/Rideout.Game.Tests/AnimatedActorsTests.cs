@@ -57,6 +57,66 @@ public class AnimatedActorsTests
         Assert.InRange(foot.Y, -0.05f, 0.4f);
     }
 
+    /// <summary>Where the middle of a boot's sole is.</summary>
+    private static Vector3 Sole(HumanBody.Figure f, int foot) => f.Bone(foot).TransformPoint(new Vector3(0, -0.085f, 0.05f));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(22f)]
+    [InlineData(-30f)]
+    public void Standing_across_a_slope_each_sole_rests_on_the_ground_under_it_and_turns_to_it(float slopeDegrees)
+    {
+        var (rig, p, figure) = Hero();
+        // A ramp rising to the player's right (or left), wide enough to stand in the middle of.
+        var ramp = new SceneObject("Ramp");
+        ramp.transform.Position = new Vector3(0, 0.5f, 0);
+        ramp.transform.Rotation = MathX.FromEuler(0, 0, slopeDegrees);
+        ramp.AddComponent<BoxCollider>(b => b.size = new Vector3(20, 1, 20));
+        p.transform.Position = new Vector3(0, 2f, 0);
+        rig.Run(1.5);
+
+        var n = Vector3.Transform(Vector3.UnitY, ramp.transform.Rotation);
+        var top = ramp.transform.Position + n * 0.5f;
+        float Surface(Vector3 at) => top.Y - (n.X * (at.X - top.X) + n.Z * (at.Z - top.Z)) / n.Y;
+        foreach (var foot in new[] { HumanBody.LeftFoot, HumanBody.RightFoot })
+        {
+            var sole = Sole(figure, foot);
+            Assert.True(MathF.Abs(sole.Y - Surface(sole)) < 0.02f, $"{slopeDegrees}° foot {foot}: sole at {sole.Y:0.000}, ground at {Surface(sole):0.000}");
+            var up = Vector3.TransformNormal(Vector3.UnitY, Matrix4x4.CreateFromQuaternion(figure.Bone(foot).Rotation));
+            Assert.True(MathF.Acos(Math.Clamp(Vector3.Dot(up, n), -1f, 1f)) * 180f / MathF.PI < 4f, $"{slopeDegrees}° foot {foot} not turned to the slope");
+        }
+        // The hands stay on the gun while the hips come down for the lower foot.
+        Assert.True(Vector3.Distance(figure.Bone(HumanBody.LeftHand).Position, p.GetComponent<IKControl>()!.IKPoints[0].leftHand!.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void Walking_from_the_flat_up_a_ramp_the_feet_leave_the_clip_to_meet_the_ground()
+    {
+        var (rig, p, figure) = Hero();
+        var place = p.GetComponent<FootPlacement>()!;
+        // Flat ground, then a 20° ramp rising ahead from z = 3.
+        var ramp = new SceneObject("Ramp");
+        ramp.transform.Rotation = MathX.FromEuler(-20, 0, 0);
+        var along = Vector3.Transform(Vector3.UnitZ, ramp.transform.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, ramp.transform.Rotation);
+        Assert.True(along.Y > 0.3f, "the ramp rises ahead");
+        ramp.transform.Position = new Vector3(0, 0, 3) + along * 5f - up * 0.5f;
+        ramp.AddComponent<BoxCollider>(b => b.size = new Vector3(6, 1, 10));
+        rig.Host.Input.SetKey(Key.W, true);
+        rig.Run(0.6);
+        Assert.True(MathF.Abs(place.LeftShift) < 1e-3f && MathF.Abs(place.RightShift) < 1e-3f, $"on the flat {place.LeftShift} {place.RightShift} at {p.transform.Position}");
+        var worst = 0f;
+        rig.Host.RunUntil(() =>
+        {
+            if (p.transform.Position.Z is > 5f and < 9f)
+                worst = MathF.Max(worst, MathF.Abs(place.LeftShift - place.RightShift));
+            return p.transform.Position.Z > 9f;
+        }, 6, KitRig.Step);
+        // In mid-stride on the ramp one foot is well ahead of the other, so their ground differs.
+        Assert.True(worst > 0.08f, $"feet {worst:0.000} apart in height on the ramp");
+        Assert.True(p.transform.Position.Y > 1f);
+    }
+
     [Fact]
     public void A_guard_wears_one_seeded_outfit_flinches_when_hit_and_falls_on_its_back_when_killed()
     {
