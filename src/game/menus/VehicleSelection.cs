@@ -216,43 +216,19 @@ public sealed partial class VehicleSelection : Behaviour
         if (cashLabel != null) cashLabel.prefix = prefix;
     }
 
+    private StoreDialogs? dialogs;
+
     /// <summary>Keyboard and gamepad: the open dialog first, then the page.</summary>
     private void Keys()
     {
-        if (StoreKeys.Shown(youAreRewarded))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) youAreRewarded!.SetActive(false);
-            return;
-        }
-        if (StoreKeys.Shown(CheckInternet))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) Ok_CheckInternet();
-            return;
-        }
-        if (StoreKeys.Shown(PermissionForAd))
-        {
-            if (StoreKeys.Confirm) WatchVideo_yes();
-            else if (StoreKeys.Back) WatchVideo_No();
-            return;
-        }
-        if (StoreKeys.Shown(ConfirmBuy))
-        {
-            if (StoreKeys.Confirm) Yes();
-            else if (StoreKeys.Back) No();
-            return;
-        }
-        if (StoreKeys.Shown(NECMessage))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) OKButton();
-            return;
-        }
-        if (StoreKeys.Left) StoreKeys.Press(previousButton);
-        else if (StoreKeys.Right) StoreKeys.Press(nextButton);
-        else if (StoreKeys.Confirm)
-        {
-            if (!StoreKeys.Press(buyButton)) StoreKeys.Press(selectButton);
-        }
-        else if (StoreKeys.Back) BackToMenu?.Invoke();
+        dialogs ??= new StoreDialogs(
+            (youAreRewarded, () => youAreRewarded!.SetActive(false), () => youAreRewarded!.SetActive(false)),
+            (CheckInternet, Ok_CheckInternet, Ok_CheckInternet),
+            (PermissionForAd, WatchVideo_yes, WatchVideo_No),
+            (ConfirmBuy, Yes, No),
+            (NECMessage, OKButton, OKButton));
+        if (dialogs.Answer()) return;
+        if (StoreKeys.Browse(previousButton, nextButton, buyButton, selectButton)) BackToMenu?.Invoke();
     }
 
     private static void Click() => MainMenuController.instance?.buttonClick();

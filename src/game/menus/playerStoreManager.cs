@@ -295,42 +295,18 @@ public sealed partial class playerStoreManager : Behaviour
         if (totalCashText != null) totalCashText.text = Wallet.CashText;
     }
 
+    private StoreDialogs? dialogs;
+
     private void Keys()
     {
         if (StoreKeys.Shown(Loading)) return;
-        if (StoreKeys.Shown(youAreRewarded))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) ok_RewardedPannel();
-            return;
-        }
-        if (StoreKeys.Shown(CheckInternet))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) Ok_CheckInternet();
-            return;
-        }
-        if (StoreKeys.Shown(PermissionForAd))
-        {
-            if (StoreKeys.Confirm) WatchVideo_yes();
-            else if (StoreKeys.Back) WatchVideo_No();
-            return;
-        }
-        if (StoreKeys.Shown(ConfirmBuy))
-        {
-            if (StoreKeys.Confirm) YNButton("Yes");
-            else if (StoreKeys.Back) YNButton("No");
-            return;
-        }
-        if (StoreKeys.Shown(NECMessage))
-        {
-            if (StoreKeys.Confirm || StoreKeys.Back) OKButton();
-            return;
-        }
-        if (StoreKeys.Left) StoreKeys.Press(prev_button);
-        else if (StoreKeys.Right) StoreKeys.Press(next_button);
-        else if (StoreKeys.Confirm)
-        {
-            if (!StoreKeys.Press(buy_button)) StoreKeys.Press(select_button);
-        }
-        else if (StoreKeys.Back) StoreKeys.Press(BackButton?.gameObject);
+        dialogs ??= new StoreDialogs(
+            (youAreRewarded, ok_RewardedPannel, ok_RewardedPannel),
+            (CheckInternet, Ok_CheckInternet, Ok_CheckInternet),
+            (PermissionForAd, WatchVideo_yes, WatchVideo_No),
+            (ConfirmBuy, () => YNButton("Yes"), () => YNButton("No")),
+            (NECMessage, OKButton, OKButton));
+        if (dialogs.Answer()) return;
+        if (StoreKeys.Browse(prev_button, next_button, buy_button, select_button)) StoreKeys.Press(BackButton?.gameObject);
     }
 }

@@ -28,5 +28,21 @@ internal static class StoreKeys
     /// <summary>Whether <paramref name="o"/> is shown.</summary>
     public static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
 
+    /// <summary>
+    /// Browsing the page under no dialog: left and right press the arrows, Enter buys or, when the
+    /// item is owned, selects it. True when the back key was pressed, for the store to leave.
+    /// </summary>
+    public static bool Browse(SceneObject? previous, SceneObject? next, SceneObject? buy, SceneObject? select)
+    {
+        if (Left) Press(previous);
+        else if (Right) Press(next);
+        else if (Confirm)
+        {
+            if (!Press(buy)) Press(select);
+        }
+        else return Back;
+        return false;
+    }
+
     private static bool Pad(PadButton b) => Engine.Current.Input.GetPadButtonDown(b);
 }
