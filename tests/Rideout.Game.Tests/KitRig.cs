@@ -5,32 +5,15 @@ using Rideout.Platform;
 
 namespace Rideout.Game.Tests;
 
-/// <summary>A small stage for the kits: a host, flat ground, and builders for the kits' actors.</summary>
-internal sealed class KitRig
+/// <summary>The kits' stage with the game's hooks installed, and builders for the kits' actors.</summary>
+internal sealed class KitRig : KitStage
 {
-    public const float Step = 0.02f; // one physics step per frame
+    public KitRig() => KitBindings.Install(Host.Engine);
 
-    public KitRig()
+    /// <summary>The stage's player, who can also ride.</summary>
+    public new SceneObject Player(Vector3 at)
     {
-        Host = new TestHost();
-        Host.Engine.MakeCurrent();
-        KitBindings.Install(Host.Engine);
-        var ground = new SceneObject("Ground");
-        ground.transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>(b => b.size = new Vector3(200, 1, 200));
-    }
-
-    public TestHost Host { get; }
-
-    public void Run(double seconds) => Host.Run(seconds, Step);
-
-    public SceneObject Player(Vector3 at)
-    {
-        var p = new SceneObject("Player") { tag = "Player", layer = KitLayers.Player };
-        p.transform.Position = at;
-        p.AddComponent<CharacterMover>(m => { m.radius = 0.4f; m.height = 1.8f; m.center = new Vector3(0, 0.9f, 0); });
-        p.AddComponent<PlayerHealth>();
-        p.AddComponent<ThirdPersonController>();
+        var p = base.Player(at);
         p.AddComponent<Rider>();
         return p;
     }

@@ -2,10 +2,13 @@ using System.Numerics;
 using Rideout.Kits;
 using Rideout.Platform;
 
-namespace Rideout.Kits.Tests;
+namespace Rideout.Tests;
 
-/// <summary>A bare stage for the kits: a host and flat ground, with every kit hook left empty.</summary>
-internal sealed class KitStage
+/// <summary>
+/// A bare stage for the kits: a host and flat ground, with every kit hook left empty. The kits'
+/// tests and the game's tests of the kits share it.
+/// </summary>
+internal class KitStage
 {
     public const float Step = 0.02f; // one physics step per frame
 
