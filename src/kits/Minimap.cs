@@ -34,7 +34,7 @@ public sealed class Minimap : Behaviour
         if (viewFrame == null || viewFrame.gameObject.IsDestroyed || GetComponent<Camera>() is not { } camera) return;
         var screen = Engine.Input.ScreenSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
-        var s = Canvas.ScaleFor(screen);
+        var s = viewFrame.GetComponentInParent<Canvas>()?.ScaleIn(screen) ?? Canvas.ScaleFor(screen);
         var r = viewFrame.Rect;
         var inset = frameInset;
         camera.rect = new RectF((r.x + inset) * s / screen.X, (r.y + inset) * s / screen.Y,

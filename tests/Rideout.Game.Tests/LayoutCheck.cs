@@ -21,12 +21,11 @@ internal static class LayoutCheck
         var screen = engine.Input.ScreenSize;
         var window = new RectF(0, 0, screen.X, screen.Y);
         var shown = UiWalk.Visible(engine);
-        var scale = Canvas.ScaleFor(screen);
         var labels = new List<Label>();
         foreach (var g in shown)
         {
             if (g.Graphic is not Text t || string.IsNullOrWhiteSpace(t.text) || g.Alpha < 0.1f) continue;
-            var (ink, tooWide, tooTall) = Ink(t, g.Window, scale);
+            var (ink, tooWide, tooTall) = Ink(t, g.Window, g.Canvas.ScaleIn(screen));
             var name = $"label {Path(t)} \"{Short(t.text)}\"";
             if (tooWide) problems.Add($"{name}: the text is wider than its box");
             if (tooTall) problems.Add($"{name}: the text is taller than its box");

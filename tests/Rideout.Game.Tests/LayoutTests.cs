@@ -18,6 +18,9 @@ public class LayoutTests(ITestOutputHelper output)
         new(960, 540), new(960, 1600), new(2560, 540),
     };
 
+    /// <summary>The larger UI scales, each at the window size a player is likeliest to pick them on.</summary>
+    public static readonly (int Percent, Vector2 Size)[] Scales = { (150, new(1280, 720)), (200, new(1280, 720)) };
+
     private static readonly Vector2 RouteSize = new(1280, 720);
     private const float Settle = 1.5f;
     private const int Depth = 2;
@@ -114,13 +117,23 @@ public class LayoutTests(ITestOutputHelper output)
                 foreach (var p in LayoutCheck.Problems(host.Engine))
                     problems.TryAdd(p, $"{route} at {size.X}x{size.Y}");
             }
+            var options = GameOptions.Of(host.Engine);
+            foreach (var (percent, size) in Scales)
+            {
+                options.SetUiScale(percent);
+                host.Input.ScreenSize = size;
+                host.Step();
+                foreach (var p in LayoutCheck.Problems(host.Engine))
+                    problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %");
+            }
+            options.SetUiScale(100);
             host.Input.ScreenSize = RouteSize;
             host.Step();
             if (route.Clicks >= Depth) continue;
             foreach (var (control, pixel) in UiWalk.Clickable(host.Engine))
                 queue.Enqueue(route with { Moves = route.Moves.Append(Click(control.gameObject.name, pixel)).ToList() });
         }
-        output.WriteLine($"{states} screens looked at, at {Sizes.Length} sizes each");
+        output.WriteLine($"{states} screens looked at, at {Sizes.Length} sizes and {Scales.Length} larger UI scales each");
         Assert.True(problems.Count == 0, $"{problems.Count} layout problems:\n" + string.Join("\n", problems.Select(p => $"{p.Key}  [{p.Value}]")));
     }
 

@@ -30,13 +30,15 @@ public class OptionsTests
         host.Press("OptCaptions");
         host.Press("OptInvert");
         host.Press("OptShake");
+        host.Press("OptUiScale");    // 100 -> 125 %
 
         var d = Display(host);
         Assert.True(d.Version > version);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d.Mode, d.Width, d.Height, d.VSync, d.FrameCap));
         Assert.True(host.Input.InvertLook);
-        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "ON", "ON", "OFF" },
-            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptCaptionsText", "OptInvertText", "OptShakeText" }
+        Assert.Equal(1.25f, host.Engine.Render.OverlayScale);
+        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "ON", "ON", "OFF", "125 %" },
+            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptCaptionsText", "OptInvertText", "OptShakeText", "OptUiScaleText" }
                 .Select(host.TextOf));
         Assert.Equal(0, f.Int(PrefKeys.Vibration)); // camera shake keeps the vibration key
 
@@ -44,8 +46,9 @@ public class OptionsTests
         var d2 = Display(again.Host);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d2.Mode, d2.Width, d2.Height, d2.VSync, d2.FrameCap));
         var o = GameOptions.Of(again.Host.Engine);
-        Assert.Equal((true, true), (o.Captions, o.InvertLook));
+        Assert.Equal((true, true, 125), (o.Captions, o.InvertLook, o.UiScale));
         Assert.True(again.Host.Input.InvertLook);
+        Assert.Equal(1.25f, again.Host.Engine.Render.OverlayScale);
     }
 
     [Fact]
@@ -68,13 +71,16 @@ public class OptionsTests
     [InlineData(OptionKeys.FrameCap, 5000)]
     [InlineData(OptionKeys.WindowWidth, 20)]
     [InlineData(OptionKeys.DisplayMode, 7)]
+    [InlineData(OptionKeys.UiScale, 300)]
+    [InlineData(OptionKeys.ColourSafe, 2)]
     public void A_stored_option_outside_its_range_is_refused_in_the_log_and_the_default_used(string key, int value)
     {
         var store = new SettingsStore();
         store.SetInt(key, value);
         var f = new MenuFixture(store).FromSplash();
         var o = GameOptions.Of(f.Host.Engine);
-        Assert.Equal((60, 1280, DisplayMode.Window), (o.FrameCap, o.Width, o.Mode));
+        Assert.Equal((60, 1280, DisplayMode.Window, 100, false), (o.FrameCap, o.Width, o.Mode, o.UiScale, o.ColourSafe));
+        Assert.Equal(1f, f.Host.Engine.Render.OverlayScale);
         Assert.Contains(f.Host.Log.Recent, l => l.Contains(key) && l.Contains("outside"));
     }
 

@@ -17,9 +17,8 @@ internal static class UiWalk
     {
         var list = new List<ShownGraphic>();
         var screen = engine.Input.ScreenSize;
-        var scale = Canvas.ScaleFor(screen);
         foreach (var c in engine.Render.Canvases)
-            if (c.enabled && c.gameObject.activeInHierarchy) Walk(c.transform, c, scale, 1f, true, list);
+            if (c.enabled && c.gameObject.activeInHierarchy) Walk(c.transform, c, c.ScaleIn(screen), 1f, true, list);
         return list;
     }
 

@@ -149,4 +149,44 @@ public class OverlayTests
         e = Assert.Throws<InvalidOperationException>(() => f.Host.Press("PlayBtn"));
         Assert.Contains("not shown", e.Message);
     }
+
+    /// <summary>
+    /// A dialog canvas (no room of its own) with one panel that must be seen whole, and a full-page
+    /// canvas as laid out for 1920x1080: how large each is drawn at a UI scale on a 1280x720 window.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1000f, 2 / 3f, 2 / 3f)]        // as laid out: both fit the window
+    [InlineData(2f, 400f, 4 / 3f, 2 / 3f)]         // a small panel takes the whole scale; the full page cannot grow
+    [InlineData(2f, 900f, 720f / (900 + 48), 2 / 3f)] // a tall panel grows only until it touches the window's edges
+    [InlineData(2f, 1060f, 2 / 3f, 2 / 3f)]        // never smaller than fitting the window, margins or not
+    public void A_larger_ui_scale_grows_each_canvas_only_as_far_as_its_pages_still_fit(float uiScale, float panelHeight, float dialogScale, float pageScale)
+    {
+        Canvas dialogs = null!, page = null!;
+        RectTransform panel = null!;
+        var host = new TestHost(e => e.Scenes.Register("UI", _ =>
+        {
+            dialogs = new SceneObject("Dialogs").AddComponent<Canvas>();
+            dialogs.room = Vector2.Zero;
+            var box = dialogs.gameObject.Child("Panel");
+            panel = box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, panelHeight));
+            box.AddComponent<Image>();
+            box.AddComponent<FitBox>();
+            page = new SceneObject("Page").AddComponent<Canvas>();
+        }));
+        host.Input.ScreenSize = new Vector2(1280, 720);
+        host.Load("UI");
+        host.Engine.Render.OverlayScale = uiScale;
+        Assert.Equal(dialogScale, dialogs.Scale, 3);
+        Assert.Equal(pageScale, page.Scale, 3);
+        // Kept centred and whole in the window.
+        var r = panel.Rect;
+        var k = dialogs.Scale;
+        Assert.InRange(r.y * k, -0.5f, 720f);
+        Assert.InRange((r.y + r.height) * k, 0f, 720.5f);
+        Assert.Equal(640f, (r.x + r.width / 2) * k, 1);
+
+        // Once the panel is put away the dialog canvas takes the whole scale.
+        panel.gameObject.SetActive(false);
+        Assert.Equal(2 / 3f * uiScale, dialogs.Scale, 3);
+    }
 }

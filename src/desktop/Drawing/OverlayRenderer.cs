@@ -38,7 +38,7 @@ internal sealed class OverlayRenderer : IDisposable
         {
             var c = canvases[i];
             if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
-            DrawTree(c.transform, Canvas.ScaleFor(screen), 1f, true);
+            DrawTree(c.transform, c.ScaleIn(screen), 1f, true);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

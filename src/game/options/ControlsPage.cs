@@ -24,7 +24,7 @@ public sealed class ControlsPage : Behaviour
 
     public static ControlsPage Open()
     {
-        var canvas = UiKit.Canvas(CanvasName, OptionsPage.Order + 10);
+        var canvas = UiKit.DialogCanvas(CanvasName, OptionsPage.Order + 10);
         var page = canvas.AddComponent<ControlsPage>();
         page.Build(canvas.transform);
         return page;

@@ -14,6 +14,7 @@ public sealed class GameOptions
 {
     public static readonly int[] WindowSizes = { 960, 540, 1280, 720, 1600, 900, 1920, 1080, 2560, 1440 };
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 240, 0 };
+    public static readonly int[] UiScales = { 100, 125, 150, 175, 200 };
     public const float MinLook = 0.2f, MaxLook = 3f;
 
     private readonly Engine engine;
@@ -43,6 +44,10 @@ public sealed class GameOptions
     public float LookSensitivity { get; private set; } = 1f;
     public bool InvertLook { get; private set; }
     public bool Captions { get; private set; }
+    /// <summary>The menus' and the HUD's size in percent.</summary>
+    public int UiScale { get; private set; } = 100;
+    /// <summary>The colour-blind-safe look of the HUD, the markers and the enemies.</summary>
+    public bool ColourSafe { get; private set; }
 
     /// <summary>Raised after any option changes.</summary>
     public event Action? Changed;
@@ -61,6 +66,8 @@ public sealed class GameOptions
         LookSensitivity = ReadFloat(OptionKeys.LookSensitivity, 1f, MinLook, MaxLook);
         InvertLook = ReadInt(OptionKeys.InvertLook, 0, 0, 1) == 1;
         Captions = ReadInt(OptionKeys.Captions, 0, 0, 1) == 1;
+        UiScale = ReadInt(OptionKeys.UiScale, 100, UiScales[0], UiScales[^1]);
+        ColourSafe = ReadInt(OptionKeys.ColourSafe, 0, 0, 1) == 1;
         (int, int)? position = null;
         if (S.HasKey(OptionKeys.WindowX) && S.HasKey(OptionKeys.WindowY))
         {
@@ -71,6 +78,7 @@ public sealed class GameOptions
         Display.Set(Mode, Width, Height, VSync, FrameCap, position);
         LoadBindings();
         ApplyLook();
+        ApplyLooks();
         Changed?.Invoke();
     }
 
@@ -107,6 +115,11 @@ public sealed class GameOptions
     {
         engine.Input.LookSensitivity = LookSensitivity;
         engine.Input.InvertLook = InvertLook;
+    }
+
+    private void ApplyLooks()
+    {
+        engine.Render.OverlayScale = UiScale / 100f;
     }
 
     private void ApplyDisplay() => Display.Set(Mode, Width, Height, VSync, FrameCap);
@@ -167,6 +180,22 @@ public sealed class GameOptions
     {
         Captions = on;
         S.SetInt(OptionKeys.Captions, on ? 1 : 0);
+        Changed?.Invoke();
+    }
+
+    public void SetUiScale(int percent)
+    {
+        UiScale = Math.Clamp(percent, UiScales[0], UiScales[^1]);
+        S.SetInt(OptionKeys.UiScale, UiScale);
+        ApplyLooks();
+        Changed?.Invoke();
+    }
+
+    public void SetColourSafe(bool on)
+    {
+        ColourSafe = on;
+        S.SetInt(OptionKeys.ColourSafe, on ? 1 : 0);
+        ApplyLooks();
         Changed?.Invoke();
     }
 

@@ -14,6 +14,10 @@ public static class OptionKeys
     public const string VSync = "Opt_VSync";
     /// <summary>Frames per second at most, 0 = no cap.</summary>
     public const string FrameCap = "Opt_FrameCap";
+    /// <summary>The menus' and the HUD's size in percent, 100 to 200.</summary>
+    public const string UiScale = "Opt_UiScale";
+    /// <summary>1 = the HUD, markers and enemies are told apart by shape and pattern in colours that stay apart for colour-blind eyes.</summary>
+    public const string ColourSafe = "Opt_ColourSafe";
     /// <summary>Look speed of the mouse and the right stick, 1 as it comes (float).</summary>
     public const string LookSensitivity = "Opt_LookSensitivity";
     /// <summary>1 = up looks down.</summary>

@@ -4,7 +4,7 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// The options page: the window (mode, size, vsync, frame cap), music and sound levels, look speed
+/// The options page: the window (mode, size, vsync, frame cap), the UI scale, music and sound levels, look speed
 /// and invert, camera shake, captions, and the way to the controls page. Every choice applies and is stored the moment it is made; each button
 /// says its state in words. It lies over whatever screen opened it and BACK or Escape closes it.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class OptionsPage : Behaviour
     /// <summary>Opens the page over the current screen; <paramref name="onClosed"/> runs when it closes.</summary>
     public static OptionsPage Open(Action? onClosed = null)
     {
-        var canvas = UiKit.Canvas(CanvasName, Order);
+        var canvas = UiKit.DialogCanvas(CanvasName, Order);
         var page = canvas.AddComponent<OptionsPage>();
         page.closed = onClosed;
         page.Build(canvas.transform);
@@ -44,7 +44,8 @@ public sealed class OptionsPage : Behaviour
         Cycle(p, "OptSize", "WINDOW SIZE", x0, y + step, () => $"{O.Width} x {O.Height}", NextSize);
         Cycle(p, "OptVSync", "VSYNC", x0, y + step * 2, () => OnOff(O.VSync), () => O.SetVSync(!O.VSync));
         Cycle(p, "OptFrameCap", "FRAME CAP", x0, y + step * 3, () => O.FrameCap == 0 ? "NONE" : O.FrameCap + " FPS", NextCap);
-        Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 4, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
+        Cycle(p, "OptUiScale", "UI SCALE", x0, y + step * 4, () => O.UiScale + " %", NextScale);
+        Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 5, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
 
         Level(p, "OptMusic", "MUSIC VOLUME", x1, y, SoundsManager.instance?.MusicSlider, v => SoundsManager.instance?.SetMusicLevel(v));
         Level(p, "OptSound", "SOUND VOLUME", x1, y + 110, SoundsManager.instance?.SoundsSlider, v => SoundsManager.instance?.SetSoundsLevel(v));
@@ -105,6 +106,8 @@ public sealed class OptionsPage : Behaviour
     }
 
     private static void NextCap() => O.SetFrameCap(Next(GameOptions.FrameCaps, O.FrameCap));
+
+    private static void NextScale() => O.SetUiScale(Next(GameOptions.UiScales, O.UiScale));
 
     private static int Next(int[] list, int now)
     {

@@ -163,7 +163,7 @@ public static partial class GameplayScene
 
     private static void BuildDialogs(Overlays ui, Art art)
     {
-        var canvas = UiKit.Canvas("Dialogs", 28).transform;
+        var canvas = UiKit.DialogCanvas("Dialogs", 28).transform;
 
         var pause = UiKit.Dialog(canvas, "PauseDialog", new(1100, 880), "PAUSED");
         UiKit.Label(pause.transform, "PauseHint", "Esc resumes. Progress in this level is kept while paused.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
@@ -231,7 +231,7 @@ public static partial class GameplayScene
 
     private static void BuildRatePrompt(Overlays ui)
     {
-        var canvas = UiKit.Canvas("RateCanvas", 30).transform;
+        var canvas = UiKit.DialogCanvas("RateCanvas", 30).transform;
         var panel = UiKit.Dialog(canvas, "RateUsPopup", new(860, 560), "ENJOYING RIDEOUT?");
         UiKit.Label(panel.transform, "RateUsText", "A rating helps us a lot and takes a moment.", UiKit.BodySize)
             .Place(new(0.5f, 0), new(0, 140), new(760, 120), new(0.5f, 0));

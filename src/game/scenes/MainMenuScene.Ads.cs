@@ -11,7 +11,7 @@ public static partial class MainMenuScene
     static partial void AddAdServices(Engine engine)
     {
         AdServices.Place();
-        var canvas = UiKit.Canvas("ConsentCanvas", 60);
+        var canvas = UiKit.DialogCanvas("ConsentCanvas", 60);
         var consent = new SceneObject("ConcentAndPolicy", canvas.transform).AddComponent<ConcentAndPolicy>();
         consent.consentPanel = UiKit.Question(canvas.transform, "ConsentPanel", new(1200, 640), "YOUR ADVERTS",
             "Rideout is free because it shows adverts. May our ad partners use data about your device to pick adverts that suit you? " +

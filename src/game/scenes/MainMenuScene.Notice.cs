@@ -9,7 +9,7 @@ public static partial class MainMenuScene
     /// <summary>The one-time notice about data use, above the menu's other first-run questions.</summary>
     private static void BuildExperienceNotice()
     {
-        var canvas = UiKit.Canvas("ExperienceCanvas", 62);
+        var canvas = UiKit.DialogCanvas("ExperienceCanvas", 62);
         var notice = new SceneObject("Experience", canvas.transform).AddComponent<Experience>();
         notice.panel = UiKit.Question(canvas.transform, ExperiencePanel, new(1200, 640), "YOUR DATA",
             "Rideout keeps your progress, your settings and a record of how you play (levels started, finished and adverts watched) " +

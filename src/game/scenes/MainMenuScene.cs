@@ -35,7 +35,7 @@ public static partial class MainMenuScene
         BuildMainPage(canvas.transform, menu);
         BuildLevelPage(canvas.transform, menu, levels);
 
-        var dialogs = UiKit.Canvas("DialogCanvas", 20);
+        var dialogs = UiKit.DialogCanvas("DialogCanvas", 20);
         BuildDialogs(dialogs.transform, menu);
         BuildSettings(dialogs.transform, menu);
         BuildCashOffer(dialogs.transform, menu);

@@ -25,7 +25,7 @@ public static class WeaponStoreScene
 
         var canvas = UiKit.Canvas("StoreCanvas", 0);
         BuildHud(canvas.transform, store, weapons);
-        var dialogs = UiKit.Canvas("StoreDialogCanvas", 20);
+        var dialogs = UiKit.DialogCanvas("StoreDialogCanvas", 20);
         BuildDialogs(dialogs.transform, store);
         var loading = UiKit.Canvas("StoreLoadingCanvas", 50);
         BuildLoading(loading.transform, store);

@@ -102,6 +102,7 @@ public static partial class UiKit
     {
         var shade = Box(parent, name, ModalShade, 0f).Stretch();
         var panel = Box(shade.transform, name + "Panel", PanelEdge, Radius + 4).Place(new(0.5f, 0.5f), Vector2.Zero, size);
+        panel.gameObject.AddComponent<FitBox>();
         Box(panel.transform, name + "Face", PanelSolid, Radius).Stretch(4).gameObject.GetComponent<Image>()!.raycastTarget = false;
         var heading = Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
             .Place(new(0.5f, 0f), new(0, 46), new(size.X - 60, 90), new(0.5f, 0f));

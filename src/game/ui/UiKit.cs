@@ -34,14 +34,26 @@ public static partial class UiKit
     /// <summary>Room left free at the top of menu pages for the advert banner (90 window pixels at most).</summary>
     public const float BannerClearance = 100f;
 
-    /// <summary>An overlay drawn at the given order.</summary>
-    public static SceneObject Canvas(string name, int order)
+    /// <summary>An overlay drawn at the given order, whose pages need the whole 1920x1080 layout.</summary>
+    public static SceneObject Canvas(string name, int order) => Canvas(name, order, new(Platform.Canvas.ReferenceWidth, Platform.Canvas.ReferenceHeight));
+
+    /// <summary>
+    /// An overlay drawn at the given order whose pages fit a layout area of <paramref name="room"/>
+    /// (zero for one that holds only dialogs, each of which keeps itself whole); it grows with the
+    /// player's UI scale as far as that allows.
+    /// </summary>
+    public static SceneObject Canvas(string name, int order, Vector2 room)
     {
         var o = new SceneObject(name);
-        o.AddComponent<Canvas>().sortingOrder = order;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.sortingOrder = order;
+        canvas.room = room;
         o.AddComponent<RectTransform>().Stretch();
         return o;
     }
+
+    /// <summary>An overlay of dialogs only: each keeps itself whole as the UI scale grows.</summary>
+    public static SceneObject DialogCanvas(string name, int order) => Canvas(name, order, Vector2.Zero);
 
     /// <summary>An empty rectangle for grouping.</summary>
     public static RectTransform Group(Transform parent, string name)
@@ -66,6 +78,7 @@ public static partial class UiKit
     {
         var shade = Box(parent, name, Shade, 0f).Stretch();
         var panel = Box(shade.transform, name + "Panel", Panel).Place(new(0.5f, 0.5f), Vector2.Zero, size);
+        panel.gameObject.AddComponent<FitBox>();
         Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
             .Place(new(0.5f, 0f), new(0, 30), new(size.X - 60, 90), new(0.5f, 0f));
         return panel;

@@ -10,6 +10,19 @@ public sealed class RenderWorld
     private readonly List<Canvas> canvases = new();
 
     public RenderSettings Settings { get; } = new();
+
+    /// <summary>
+    /// How large the player wants the overlays, on top of fitting them to the window: 1 as laid out,
+    /// 2 twice that. Each canvas grows by it as far as its pages still fit the window (see
+    /// <see cref="Canvas.Scale"/>). It outlives scene loads.
+    /// </summary>
+    public float OverlayScale
+    {
+        get => overlayScale;
+        set => overlayScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 4f) : 1f;
+    }
+
+    private float overlayScale = 1f;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;

@@ -79,14 +79,25 @@ public sealed class RectTransform : Behaviour
 /// An overlay drawn over the 3D view, laid out at 1920x1080 and scaled to the window so that the
 /// whole 1920x1080 area always fits: a window of another shape gets a layout area that is larger
 /// in one direction (taller for a tall window, wider for a wide one), never smaller in either, so
-/// nothing placed inside the reference area leaves the window.
+/// nothing placed inside the reference area leaves the window. The player's overlay size
+/// (<see cref="RenderWorld.OverlayScale"/>) makes it larger still, as far as <see cref="room"/> and
+/// every shown <see cref="FitBox"/> still fit the window whole: past that the canvas stops growing,
+/// so a larger size never cuts a page.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
+    /// <summary>
+    /// The layout area the canvas's pages need whole, edge to edge. As laid out for 1920x1080 by
+    /// default; a canvas whose pages flow into a smaller area, or that holds only boxes of its own
+    /// (dialogs), says so here and grows further with the player's overlay size.
+    /// </summary>
+    public Vector2 room = new(ReferenceWidth, ReferenceHeight);
+
     private int order;
+    private readonly List<FitBox> boxes = new();
 
     public int sortingOrder
     {
@@ -100,11 +111,37 @@ public sealed class Canvas : Behaviour
 
     internal override void OnLiveChanged(bool live) => Engine.Render.Track(this, live);
 
-    /// <summary>Window pixels per layout pixel for a window of this size.</summary>
+    internal void Track(FitBox box, bool live)
+    {
+        if (live) boxes.Add(box);
+        else boxes.Remove(box);
+    }
+
+    /// <summary>Window pixels per layout pixel that fit the 1920x1080 layout to a window of this size.</summary>
     public static float ScaleFor(Vector2 screen) =>
         MathF.Max(1e-3f, MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight));
 
-    public float Scale => ScaleFor(Engine.Input.ScreenSize);
+    /// <summary>Window pixels per layout pixel of this canvas now: fitted to the window, grown by the overlay size as far as its pages fit.</summary>
+    public float Scale => ScaleIn(Engine.Input.ScreenSize);
+
+    public float ScaleIn(Vector2 screen)
+    {
+        var fit = ScaleFor(screen);
+        var wanted = Engine.Render.OverlayScale;
+        if (wanted <= 1f) return fit;
+        var need = room;
+        for (var i = 0; i < boxes.Count; i++)
+            if (boxes[i].gameObject.activeInHierarchy) need = Vector2.Max(need, boxes[i].Need);
+        var most = float.MaxValue;
+        var height = screen.Y - BannerPixels(screen);
+        if (need.X > 0) most = MathF.Min(most, screen.X / need.X);
+        if (need.Y > 0) most = MathF.Min(most, height / need.Y);
+        return MathF.Max(fit, MathF.Min(fit * wanted, most));
+    }
+
+    private float BannerPixels(Vector2 screen) =>
+        Engine.Render.Settings.overlaysClearOfBanner && Engine.Services.Ads.VisibleBanner is { } banner
+            ? AdLayout.Banner(banner, screen).height : 0f;
 
     /// <summary>
     /// The part of the window the overlay is laid out in, in layout pixels: the whole window, less
@@ -115,7 +152,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var screen = Engine.Input.ScreenSize;
-            var s = ScaleFor(screen);
+            var s = ScaleIn(screen);
             var whole = new RectF(0, 0, screen.X / s, screen.Y / s);
             if (!Engine.Render.Settings.overlaysClearOfBanner || Engine.Services.Ads.VisibleBanner is not { } banner) return whole;
             var strip = AdLayout.Banner(banner, screen);
@@ -123,6 +160,44 @@ public sealed class Canvas : Behaviour
             return strip.y <= 0
                 ? new RectF(0, h, whole.width, whole.height - h)
                 : new RectF(0, 0, whole.width, whole.height - h);
+        }
+    }
+}
+
+/// <summary>
+/// A part of an overlay that must be seen whole (a dialog's panel): while it shows, its canvas grows
+/// with the player's overlay size only as far as the box, its offset from its anchor and a margin
+/// still fit the window.
+/// </summary>
+public sealed class FitBox : Behaviour
+{
+    /// <summary>Layout pixels kept clear around the box on every side.</summary>
+    public float margin = 24f;
+
+    private Canvas? canvas;
+
+    internal Vector2 Need
+    {
+        get
+        {
+            var rt = GetComponent<RectTransform>();
+            if (rt == null) return Vector2.Zero;
+            var size = Vector2.Max(Vector2.Zero, rt.sizeDelta);
+            return size + 2 * Vector2.Abs(rt.anchoredPosition) + new Vector2(2 * margin);
+        }
+    }
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (live)
+        {
+            canvas = GetComponentInParent<Canvas>();
+            canvas?.Track(this, true);
+        }
+        else
+        {
+            canvas?.Track(this, false);
+            canvas = null;
         }
     }
 }
