@@ -190,12 +190,19 @@ internal sealed class OverlayRenderer : IDisposable
         public float Width;
         public bool Wrap;
         public readonly List<(string Line, float Width)> Lines = new();
+
+        /// <summary>Where each line starts in the text, to draw only the letters typed so far.</summary>
+        public readonly List<int> Starts = new();
+
+        /// <summary>The line cut short by typing, kept until another letter shows.</summary>
+        public int CutLine = -1, CutLength;
+        public string Cut = "";
     }
 
     private void DrawText(Text t, Rectangle rect, float scale, GameColor color)
     {
         // A label whose box has shrunk to nothing (a panel scaled away) shows nothing.
-        if (string.IsNullOrEmpty(t.text) || rect.Width <= 0 || rect.Height <= 0) return;
+        if (string.IsNullOrEmpty(t.text) || t.visibleLetters == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var px = t.fontSize * scale;
         if (px < 1f) return;
         var font = fonts.Get(px, out var atlasSize);
@@ -214,8 +221,19 @@ internal sealed class OverlayRenderer : IDisposable
         };
         var rl = ToRl(color);
         var boldShift = t.bold ? MathF.Max(1f, px / 22f) : 0f;
-        foreach (var (line, width) in layout.Lines)
+        var visible = t.AllShown ? int.MaxValue : t.visibleLetters;
+        for (var i = 0; i < layout.Lines.Count; i++)
         {
+            var (line, width) = layout.Lines[i];
+            // A typed label keeps the whole text's layout: letters appear where they will stay.
+            var shown = Math.Clamp(visible - layout.Starts[i], 0, line.Length);
+            if (shown < line.Length)
+            {
+                if (shown == 0) break;
+                if (layout.CutLine != i || layout.CutLength != shown)
+                    (layout.CutLine, layout.CutLength, layout.Cut) = (i, shown, line[..shown]);
+                line = layout.Cut;
+            }
             var x = column switch
             {
                 0 => rect.X,
@@ -237,12 +255,17 @@ internal sealed class OverlayRenderer : IDisposable
         layout.Width = width;
         layout.Wrap = wrap;
         layout.Lines.Clear();
+        layout.Starts.Clear();
+        layout.CutLine = -1;
+        var start = 0;
         float Measure(string s) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, px, 0f).X;
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
             if (!wrap || width <= 0)
             {
                 layout.Lines.Add((paragraph, Measure(paragraph)));
+                layout.Starts.Add(start);
+                start += paragraph.Length + 1;
                 continue;
             }
             var words = paragraph.Split(' ');
@@ -259,10 +282,14 @@ internal sealed class OverlayRenderer : IDisposable
                     continue;
                 }
                 layout.Lines.Add((line, lineWidth));
+                layout.Starts.Add(start);
+                start += line.Length + 1;
                 line = word;
                 lineWidth = Measure(word);
             }
             layout.Lines.Add((line, lineWidth));
+            layout.Starts.Add(start);
+            start += line.Length + 1;
         }
     }
 

@@ -26,19 +26,26 @@ public sealed class TextTyper : Behaviour
     }
 
     /// <summary>
-    /// Empties <paramref name="label"/>, then adds one letter of <paramref name="text"/> every
-    /// <paramref name="letterPause"/> seconds, playing <paramref name="sound"/> (when given) with each.
-    /// The splash, the level's objective and this component all type this way.
+    /// Shows none of <paramref name="text"/> in <paramref name="label"/>, then one more letter of it
+    /// every <paramref name="letterPause"/> seconds, playing <paramref name="sound"/> (when given) with
+    /// each. The splash, the level's objective and this component all type this way. The label holds
+    /// the whole text from the start and only its count of shown letters grows, so typing makes no
+    /// strings.
     /// </summary>
     internal static IEnumerator Letters(Text? label, string text, float letterPause, AudioSource? sound)
     {
-        if (label != null) label.text = "";
-        var pause = new WaitSeconds(letterPause);
-        foreach (var letter in text)
+        if (label != null)
         {
-            if (label != null) label.text += letter;
+            label.text = text;
+            label.visibleLetters = 0;
+        }
+        var pause = new WaitSeconds(letterPause);
+        for (var i = 1; i <= text.Length; i++)
+        {
+            if (label != null) label.visibleLetters = i;
             sound?.Play();
             yield return pause;
         }
+        if (label != null) label.visibleLetters = -1;
     }
 }

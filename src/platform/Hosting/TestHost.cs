@@ -171,9 +171,9 @@ public sealed class TestHost
         Step();
     }
 
-    /// <summary>The text of a label by its object's name.</summary>
+    /// <summary>The text a label shows now (the letters typed so far while it types), by its object's name.</summary>
     public string TextOf(string objectName) =>
-        Object(objectName).GetComponent<Text>()?.text ?? throw new InvalidOperationException($"'{objectName}' has no text label.");
+        Object(objectName).GetComponent<Text>()?.shownText ?? throw new InvalidOperationException($"'{objectName}' has no text label.");
 
     /// <summary>Whether an object of this name exists and is shown.</summary>
     public bool Shown(string objectName) => Engine.FindAny(objectName)?.activeInHierarchy == true;
