@@ -1,4 +1,3 @@
-using System.Collections;
 using Rideout.Platform;
 
 namespace Rideout.Kits;
@@ -21,18 +20,21 @@ public sealed class DestroyAfterDelay : Behaviour
     /// <summary>The parent the object had when it left it for its removal.</summary>
     public Transform? FormerParent { get; private set; }
 
-    protected override void Start() => StartCoroutine(Remove());
+    // When the object goes, counted from its first frame; a timer rather than a routine, so an enemy's
+    // removal (made with the enemy, switched on when it is cleared) makes nothing.
+    private double removeAt;
 
-    private IEnumerator Remove()
+    protected override void Start() =>
+        removeAt = Time.timeAsDouble + (gameObject.CompareTag("Player") ? PlayerDelay : delay);
+
+    protected override void Update()
     {
+        if (Time.timeAsDouble < removeAt - 1e-9) return;
+        enabled = false;
         if (gameObject.CompareTag("Player"))
-        {
-            yield return new WaitSeconds(PlayerDelay);
             KitHooks.Call(KitHooks.Of(Engine).PlayerRemoved, this, Engine, "player removal");
-        }
         else
         {
-            yield return new WaitSeconds(delay);
             FormerParent = transform.parent;
             transform.SetParent(null);
             KitHooks.Call(KitHooks.Of(Engine).ObjectRemoved, this, Engine, "removal");

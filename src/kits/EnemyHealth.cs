@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Rideout.Platform;
 
@@ -20,6 +19,14 @@ public sealed class EnemyHealth : Behaviour, IDamageable
     public UiEvent onDeath { get; } = new();
 
     private float current = -1f;
+
+    // When the fallen body's fighting parts go (NaN while standing), and what then takes the body away:
+    // made with the enemy and switched off, so a death in the middle of a fight makes no garbage.
+    private double clearAt = double.NaN;
+    private DestroyAfterDelay? remover;
+    [ThreadStatic] private static List<Collider>? colliders;
+
+    protected override void Awake() => remover = gameObject.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
 
     public float currentHealth => current < 0 ? maxHealth : current;
     public bool IsAlive => currentHealth > 0f;
@@ -53,16 +60,27 @@ public sealed class EnemyHealth : Behaviour, IDamageable
             transform.Rotation = transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
             transform.Position += Vector3.UnitY * 0.3f;
         }
-        StartCoroutine(Clear());
+        clearAt = Time.timeAsDouble + clearDelay;
     }
 
-    private IEnumerator Clear()
+    protected override void Update()
     {
-        yield return new WaitSeconds(clearDelay);
-        foreach (var c in GetComponentsInChildren<Collider>(true)) Destroy(c);
+        if (double.IsNaN(clearAt) || Time.timeAsDouble < clearAt - 1e-9) return;
+        clearAt = double.NaN;
+        Clear();
+    }
+
+    private void Clear()
+    {
+        var found = colliders ??= new List<Collider>();
+        gameObject.GetComponentsInChildren(found, true);
+        foreach (var c in found) Destroy(c);
+        found.Clear();
         if (GetComponent<EnemyAI>() is { } ai) Destroy(ai);
         if (GetComponent<NavAgent>() is { } agent) Destroy(agent);
         KitHooks.Call(KitHooks.Of(Engine).EnemyCleared, this, Engine, "enemy clear");
-        gameObject.AddComponent<DestroyAfterDelay>(d => d.delay = removeDelay);
+        if (remover == null || remover.IsDestroyed) remover = gameObject.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
+        remover.delay = removeDelay;
+        remover.enabled = true;
     }
 }

@@ -135,7 +135,8 @@ public class AnimatedActorsTests
 
         health.TakeDamage(500, null);
         rig.Run(0.6);
-        Assert.Null(health.GetComponent<SetAlpha>()); // it falls in its own colours first
+        Assert.False(health.GetComponent<SetAlpha>() is { enabled: true }); // it falls in its own colours first
+        Assert.All(figure.Top, r => Assert.Same(outfit, r.sharedMaterials[0]));
         rig.Run(0.9);
         Assert.Equal("Death", figure.Animator.Layers[0].CurrentStateName);
         var hips = figure.Bone(HumanBody.Hips);

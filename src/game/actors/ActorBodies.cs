@@ -147,8 +147,14 @@ public static class ActorBodies
             var damage = enemy.AddComponent<CreatureDamage>(c => c.stat = new StatModifier { Value = ai.attackDamage });
             ai.onHit.AddListener(damage.DealDamage);
         }
-        // The body falls in its own colours, then greys and fades.
-        if (enemy.GetComponent<EnemyHealth>() is { } health) health.onDeath.AddListener(() => enemy.AddComponent<FadeAfterFall>());
+        // The body falls in its own colours, then greys and fades. The fade is made with the body,
+        // waiting switched off, so a guard's death makes no garbage in the middle of a fight.
+        if (enemy.GetComponent<EnemyHealth>() is { } health)
+        {
+            var fall = enemy.AddComponent<FadeAfterFall>(f => f.enabled = false);
+            PrepareFade(enemy);
+            health.onDeath.AddListener(fall.Begin);
+        }
         figure.Animator.Layers[0].States[figure.Animator.Layers[0].IndexOf("Death")].AddHook(new stateMachine());
         return figure;
     }
@@ -156,18 +162,38 @@ public static class ActorBodies
     /// <summary>Fades every part of a fallen body out, in an ashen colour, over <see cref="CorpseFadeSeconds"/>.</summary>
     public static SetAlpha FadeAway(SceneObject body)
     {
-        var fade = body.GetComponent<SetAlpha>() ?? body.AddComponent<SetAlpha>(f =>
-        {
-            f.fadeType = FadeType.FadeOut;
-            f.skinType = SkinType.SkinMeshRenderer;
-            f.extraMeshes = ExtraMeshes.HaveExtraMeshes;
-            f.Offset = 1f;
-            f.Color_RunTime = new Color(0.34f, 0.3f, 0.28f, 1f);
-            foreach (var r in body.GetComponentsInChildren<MeshRenderer>(true))
-                f.customMeshes.Add(new CustomMeshes { CustomMesh = r });
-        });
+        var fade = body.GetComponent<SetAlpha>() ?? AddFade(body, enabled: true);
+        fade.enabled = true;
         return fade;
     }
+
+    /// <summary>
+    /// Makes the fade of <see cref="FadeAway"/> ahead of time, switched off: the fade's lists sized,
+    /// the renderers' own copies of their materials made and kept aside until the fade takes them.
+    /// </summary>
+    public static void PrepareFade(SceneObject body)
+    {
+        var fade = body.GetComponent<SetAlpha>() ?? AddFade(body, enabled: false);
+        fade.SkinMeshColor.EnsureCapacity(body.CountInChildren<SkinnedMeshRenderer>(true));
+        foreach (var c in fade.customMeshes)
+        {
+            if (c.CustomMesh == null) continue;
+            c.CustomMesh.PrepareOwnMaterials();
+            c.CustomMeshMaterials.EnsureCapacity(c.CustomMesh.sharedMaterials.Length);
+        }
+    }
+
+    private static SetAlpha AddFade(SceneObject body, bool enabled) => body.AddComponent<SetAlpha>(f =>
+    {
+        f.enabled = enabled;
+        f.fadeType = FadeType.FadeOut;
+        f.skinType = SkinType.SkinMeshRenderer;
+        f.extraMeshes = ExtraMeshes.HaveExtraMeshes;
+        f.Offset = 1f;
+        f.Color_RunTime = new Color(0.34f, 0.3f, 0.28f, 1f);
+        foreach (var r in body.GetComponentsInChildren<MeshRenderer>(true))
+            f.customMeshes.Add(new CustomMeshes { CustomMesh = r });
+    });
 
     /// <summary>The horse's body: legs that keep the beat of each gait, a neck and head that nod, a tail that swings.</summary>
     public static AnimationController Horse(SceneObject horse) => HorseBody.Build(horse.transform, Looks.Horse);

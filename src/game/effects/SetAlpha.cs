@@ -26,27 +26,27 @@ public sealed class SetAlpha : Behaviour
         if (extraMeshes == ExtraMeshes.HaveExtraMeshes) initializeExtraMesheRenderer();
     }
 
-    public void initializeSkinMesheRenderer()
-    {
-        var n = gameObject.GetComponentsInChildren<SkinnedMeshRenderer>(false).Count;
-        SkinMeshColor = new List<SkinnedMeshRenderer?>(n);
-        for (var i = 0; i < n; i++)
-            SkinMeshColor.Add(i < transform.childCount ? transform.GetChild(i).gameObject.GetComponent<SkinnedMeshRenderer>() : null);
-    }
+    // The set-up fills the lists in place: a fade made ahead of time (a guard's, when its body is
+    // built) has lists of the right size already, so starting it makes nothing.
+    public void initializeSkinMesheRenderer() => FillFromChildren(SkinMeshColor ??= new(), gameObject.CountInChildren<SkinnedMeshRenderer>(false));
 
-    public void initializeMesheRenderer()
+    public void initializeMesheRenderer() => FillFromChildren(MeshRendererColor ??= new(), gameObject.CountInChildren<MeshRenderer>(false));
+
+    /// <summary>Entry i of <paramref name="list"/> is the renderer of the i-th direct child, for n entries.</summary>
+    private void FillFromChildren<T>(List<T?> list, int n) where T : MeshRenderer
     {
-        var n = gameObject.GetComponentsInChildren<MeshRenderer>(false).Count;
-        MeshRendererColor = new List<MeshRenderer?>(n);
+        list.Clear();
+        list.EnsureCapacity(n);
         for (var i = 0; i < n; i++)
-            MeshRendererColor.Add(i < transform.childCount ? transform.GetChild(i).gameObject.GetComponent<MeshRenderer>() : null);
+            list.Add(i < transform.childCount ? transform.GetChild(i).gameObject.GetComponent<T>() : null);
     }
 
     public void initializeExtraMesheRenderer()
     {
         foreach (var c in customMeshes)
         {
-            c.CustomMeshMaterials = new List<Material>();
+            c.CustomMeshMaterials ??= new List<Material>();
+            c.CustomMeshMaterials.Clear();
             if (c.CustomMesh != null) c.CustomMeshMaterials.AddRange(c.CustomMesh.materials);
         }
     }

@@ -130,6 +130,18 @@ public sealed class SceneObject
         CollectInChildren(into, includeInactive);
     }
 
+    /// <summary>How many components of the type this object and its descendants have, without making a list.</summary>
+    public int CountInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return 0;
+        var n = 0;
+        foreach (var c in components)
+            if (c is T && !c.IsDestroyed) n++;
+        for (var i = 0; i < transform.childCount; i++)
+            n += transform.GetChild(i).gameObject.CountInChildren<T>(includeInactive);
+        return n;
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

@@ -19,7 +19,18 @@ public sealed class Material
     /// <summary>A copy with its own identity, for a renderer that changes its look alone.</summary>
     public Material(Material source)
     {
-        name = source.name + " (instance)";
+        CopyLookOf(source);
+        Id = Interlocked.Increment(ref lastId);
+    }
+
+    /// <summary>
+    /// Makes this copy look like <paramref name="source"/> again (colour, textures, emission and the
+    /// rest), keeping its own identity; a copy made ahead of time is brought up to date this way.
+    /// </summary>
+    internal void CopyLookOf(Material source)
+    {
+        copiedFrom = source;
+        nameValue = null;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
@@ -27,12 +38,25 @@ public sealed class Material
         emissionColor = source.emissionColor;
         unlit = source.unlit;
         worldTextureSize = source.worldTextureSize;
-        Id = Interlocked.Increment(ref lastId);
     }
+
+    // A copy's name is made when it is first read: copies are made while the game plays (a fading
+    // body), and nothing in play reads their names.
+    private string? nameValue;
+    private Material? copiedFrom;
 
     /// <summary>Drawing batches by this identity: objects sharing a material are drawn together.</summary>
     public int Id { get; }
-    public string name { get; set; }
+
+    public string name
+    {
+        get => nameValue ??= copiedFrom != null ? copiedFrom.name + " (instance)" : "material";
+        set
+        {
+            nameValue = value;
+            copiedFrom = null;
+        }
+    }
     public Color color { get; set; }
     public Texture2D? mainTexture { get; set; }
     public Vector2 mainTextureOffset { get; set; }

@@ -34,8 +34,21 @@ public class MeshRenderer : Behaviour
         get
         {
             if (instanced != null && ReferenceEquals(instanced, sharedMaterials)) return instanced;
-            var own = new Material[sharedMaterials.Length];
-            for (var i = 0; i < own.Length; i++) own[i] = sharedMaterials[i] is { } m ? new Material(m) : new Material("default");
+            Material[] own;
+            if (prepared != null && prepared.Length == sharedMaterials.Length)
+            {
+                // The copies made ahead of time, made to look like the shared materials as they are now.
+                own = prepared;
+                for (var i = 0; i < own.Length; i++)
+                    if (sharedMaterials[i] is { } m) own[i].CopyLookOf(m);
+                    else own[i] = new Material("default");
+            }
+            else
+            {
+                own = new Material[sharedMaterials.Length];
+                for (var i = 0; i < own.Length; i++) own[i] = sharedMaterials[i] is { } m ? new Material(m) : new Material("default");
+            }
+            prepared = null;
             sharedMaterials = own;
             instanced = own;
             return own;
@@ -45,6 +58,21 @@ public class MeshRenderer : Behaviour
             sharedMaterials = value;
             instanced = value;
         }
+    }
+
+    private Material[]? prepared;
+
+    /// <summary>
+    /// Makes this renderer's own copies of its materials now, and keeps them aside: it goes on drawing
+    /// with the shared materials, and the first read of <see cref="materials"/> takes these copies,
+    /// made to look like the shared materials of that moment, without making anything. A body that
+    /// will fade when it falls is prepared when it is built, so its fall makes no garbage.
+    /// </summary>
+    public void PrepareOwnMaterials()
+    {
+        if (instanced != null && ReferenceEquals(instanced, sharedMaterials)) return;
+        prepared = new Material[sharedMaterials.Length];
+        for (var i = 0; i < prepared.Length; i++) prepared[i] = sharedMaterials[i] is { } m ? new Material(m) : new Material("default");
     }
 
     /// <summary>Visible flag separate from the component's enabled state, as game code toggles it.</summary>
