@@ -20,13 +20,9 @@ public sealed class EnemyHealth : Behaviour, IDamageable
 
     private float current = -1f;
 
-    // When the fallen body's fighting parts go (NaN while standing), and what then takes the body away:
-    // made with the enemy and switched off, so a death in the middle of a fight makes no garbage.
+    // When the fallen body's fighting parts go (NaN while standing).
     private double clearAt = double.NaN;
-    private DestroyAfterDelay? remover;
     [ThreadStatic] private static List<Collider>? colliders;
-
-    protected override void Awake() => remover = gameObject.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
 
     public float currentHealth => current < 0 ? maxHealth : current;
     public bool IsAlive => currentHealth > 0f;
@@ -79,8 +75,15 @@ public sealed class EnemyHealth : Behaviour, IDamageable
         if (GetComponent<EnemyAI>() is { } ai) Destroy(ai);
         if (GetComponent<NavAgent>() is { } agent) Destroy(agent);
         KitHooks.Call(KitHooks.Of(Engine).EnemyCleared, this, Engine, "enemy clear");
-        if (remover == null || remover.IsDestroyed) remover = gameObject.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
-        remover.delay = removeDelay;
-        remover.enabled = true;
+        // A body built with its remover switched off (a guard's) has it switched on; any other gets one.
+        if (GetComponent<DestroyAfterDelay>() is { } remover)
+        {
+            if (!remover.enabled)
+            {
+                remover.delay = removeDelay;
+                remover.enabled = true;
+            }
+        }
+        else gameObject.AddComponent<DestroyAfterDelay>(d => d.delay = removeDelay);
     }
 }

@@ -20,8 +20,12 @@ public sealed class Tracers : Behaviour
 
     public int Shown { get; private set; }
 
-    protected override void Awake()
+    protected override void Awake() => MakeStreaks();
+
+    /// <summary>Makes the streaks (switched off) if they are not made yet; a guard's are made with its body.</summary>
+    public void MakeStreaks()
     {
+        if (streaks.Length > 0) return;
         streaks = new SceneObject[Math.Max(1, count)];
         until = new float[streaks.Length];
         var look = material ?? new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true };

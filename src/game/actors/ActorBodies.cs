@@ -141,9 +141,11 @@ public static class ActorBodies
         if (enemy.GetComponent<EnemyAI>() is { } ai)
         {
             ai.muzzle = muzzle.transform;
-            muzzle.AddComponent<MuzzleFlash>(f => f.enemy = ai);
-            enemy.AddComponent<Tracers>(t => t.material = ai.tracerMaterial);
-            enemy.AddComponent<GuardShotCue>();
+            // The flash, the streaks and the sound are made now, with the body: a guard of a later
+            // wave wakes in the middle of a fight and should make nothing then.
+            muzzle.AddComponent<MuzzleFlash>(f => f.enemy = ai).MakeStar();
+            enemy.AddComponent<Tracers>(t => t.material = ai.tracerMaterial).MakeStreaks();
+            enemy.AddComponent<GuardShotCue>().MakeVoice();
             var damage = enemy.AddComponent<CreatureDamage>(c => c.stat = new StatModifier { Value = ai.attackDamage });
             ai.onHit.AddListener(damage.DealDamage);
         }
@@ -152,6 +154,7 @@ public static class ActorBodies
         if (enemy.GetComponent<EnemyHealth>() is { } health)
         {
             var fall = enemy.AddComponent<FadeAfterFall>(f => f.enabled = false);
+            enemy.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
             PrepareFade(enemy);
             health.onDeath.AddListener(fall.Begin);
         }

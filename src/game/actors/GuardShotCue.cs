@@ -18,9 +18,12 @@ public sealed class GuardShotCue : Behaviour
     protected override void Start()
     {
         ai = GetComponent<EnemyAI>();
-        voice = gameObject.AddComponent<AudioSource>(a => a.outputMixerGroup = "Sound");
+        MakeVoice();
         lastShots = ai?.ShotsFired ?? 0;
     }
+
+    /// <summary>Adds the cue's sound source if it has none yet; a guard's is added with its body.</summary>
+    public void MakeVoice() => voice ??= gameObject.AddComponent<AudioSource>(a => a.outputMixerGroup = "Sound");
 
     protected override void Update()
     {

@@ -23,6 +23,16 @@ public sealed class WaveProgress : Behaviour
 
     protected override void Awake() => waves = GetComponent<WaveController>();
 
+    // The list that counts a wave's enemies is made big enough for the biggest wave, so counting
+    // a wave that has just arrived makes nothing.
+    protected override void Start()
+    {
+        var most = 0;
+        for (var i = 0; i < transform.childCount; i++)
+            most = Math.Max(most, transform.GetChild(i).gameObject.CountInChildren<EnemyHealth>(true));
+        enemies.EnsureCapacity(most);
+    }
+
     protected override void Update()
     {
         if (waves == null || Finished || moving || waves.WavesContainer.Count == 0) return;

@@ -26,11 +26,18 @@ public sealed class MuzzleFlash : Behaviour
 
     protected override void Start()
     {
+        MakeStar();
+        lastShots = Shots();
+    }
+
+    /// <summary>Makes the flash's star (switched off) if it is not made yet; a guard's is made with its body.</summary>
+    public void MakeStar()
+    {
+        if (star != null) return;
         star = new SceneObject("Flash", transform);
         star.transform.LocalPosition = new Vector3(0, 0, size * 0.4f);
         star.AddComponent<MeshRenderer>(r => { r.mesh = PrimitiveMesh.Sphere; r.sharedMaterials = new[] { Glow }; });
         star.SetActive(false);
-        lastShots = Shots();
     }
 
     private int Shots() => (weapons?.ShotsFired ?? 0) + (enemy?.ShotsFired ?? 0);

@@ -83,6 +83,9 @@ public sealed class AnimationController : Behaviour
         if (rig == null) throw new InvalidOperationException("Give the controller its rig before adding layers.");
         var layer = new ControllerLayer(layerName, layers.Count, rig.BoneCount);
         layers.Add(layer);
+        // The pose is made with the body, so a body that wakes in the middle of a fight (a guard
+        // of a later wave) makes nothing.
+        if (result == null || result.Count != rig.BoneCount) result = new Pose(rig.BoneCount);
         return layer;
     }
 
@@ -117,13 +120,26 @@ public sealed class AnimationController : Behaviour
 
     protected internal override void Start()
     {
-        ikListeners = gameObject.GetComponents<IAnimatorIK>().ToArray();
-        if (rig != null) result = new Pose(rig.BoneCount);
+        ikListeners = IkListeners();
+        if (rig != null && (result == null || result.Count != rig.BoneCount)) result = new Pose(rig.BoneCount);
         for (var i = 0; i < layers.Count; i++)
             if (layers[i].Current >= 0) Enter(layers[i], layers[i].Current);
     }
 
     internal override void OnLiveChanged(bool live) => Engine.Animation.Track(this, live);
+
+    /// <summary>The components of this object told after each IK pass; no list is made for an object with none.</summary>
+    private IAnimatorIK[] IkListeners()
+    {
+        var list = gameObject.ComponentList;
+        var n = 0;
+        for (var i = 0; i < list.Count; i++) if (list[i] is IAnimatorIK && !list[i].IsDestroyed) n++;
+        if (n == 0) return Array.Empty<IAnimatorIK>();
+        var found = new IAnimatorIK[n];
+        n = 0;
+        for (var i = 0; i < list.Count; i++) if (list[i] is IAnimatorIK ik && !list[i].IsDestroyed) found[n++] = ik;
+        return found;
+    }
 
     protected internal override void OnDisable()
     {
