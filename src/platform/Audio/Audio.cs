@@ -181,16 +181,23 @@ public sealed class AudioWorld
     public AudioMixer Mixer { get; } = new();
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    // What was noted, kept as the strings it is made of: noting a sound makes no new text.
-    private readonly List<(string What, string Clip, string Source)> notes = new();
+    // What was noted, kept as the strings it is made of (noting a sound makes no new text), in a ring
+    // of the last JournalLength notes made with the engine, so noting never makes anything in play.
+    public const int JournalLength = 4096;
+    private readonly (string What, string Clip, string Source)[] notes = new (string, string, string)[JournalLength];
+    private int firstNote, noteCount;
 
-    /// <summary>Recent plays, stops and pauses as "play clip on object", for tests (made when read).</summary>
+    /// <summary>The last <see cref="JournalLength"/> plays, stops and pauses as "play clip on object", oldest first, for tests (made when read).</summary>
     public IReadOnlyList<string> Journal
     {
         get
         {
-            var lines = new List<string>(notes.Count);
-            foreach (var (what, clip, source) in notes) lines.Add($"{what} {clip} on {source}");
+            var lines = new List<string>(noteCount);
+            for (var i = 0; i < noteCount; i++)
+            {
+                var (what, clip, source) = notes[(firstNote + i) % JournalLength];
+                lines.Add($"{what} {clip} on {source}");
+            }
             return lines;
         }
     }
@@ -217,8 +224,13 @@ public sealed class AudioWorld
     internal void Note(AudioSource s, string what, AudioClip? clip)
     {
         if (clip != null && Started != null && what is "play" or "oneshot") Started(s, clip);
-        if (notes.Count > 4000) notes.RemoveRange(0, 2000);
-        notes.Add((what, clip?.name ?? "-", s.name));
+        var note = (what, clip?.name ?? "-", s.name);
+        if (noteCount < JournalLength) notes[(firstNote + noteCount++) % JournalLength] = note;
+        else
+        {
+            notes[firstNote] = note;
+            firstNote = (firstNote + 1) % JournalLength;
+        }
     }
 
     internal void Advance(float realSeconds)
