@@ -10,7 +10,10 @@ namespace Rideout.Desktop;
 /// A developer scene with every animated actor at once, to look at how they move: a player
 /// walking and one running, one aiming with the gun in both hands, guards that flinch and one
 /// that falls, a horse trotting, a car turning with its front wheels steered, and a drone hovering
-/// under the crosshair, which the aiming ray turns red. Start it with --scene DevActors.
+/// under the crosshair, which the aiming ray turns red; in front, a player standing across a ramp
+/// with its feet on it, and the material effects the levels use: crates in their kinds of boards,
+/// coins that glint, drifting water, and a ghost that fades in over the first two seconds after
+/// the start. Start it with --scene DevActors.
 /// </summary>
 internal static class DevActorsScene
 {
@@ -130,6 +133,8 @@ internal static class DevActorsScene
         if (drone.GetComponent<DroneAI>() is { } ai) ai.enabled = false;
         drone.AddComponent<SphereCollider>(s => s.radius = 0.6f);
 
+        Effects();
+
         var canvas = UiKit.Canvas("Dev overlay", 10);
         var cross = UiKit.Box(canvas.transform, "Crosshair", Color.white, 0f).Place(new(0.5f, 0.5f), Vector2.Zero, new(16, 16), new(0.5f, 0.5f));
         UiKit.Label(canvas.transform, "Title", "Rideout actors check: the crosshair is red on the drone", UiKit.BodySize)
@@ -137,7 +142,55 @@ internal static class DevActorsScene
         cam.AddComponent<RayCast>(r => { r.Range = 60f; r.CrossHair = cross.GetComponent<Graphic>(); });
     }
 
-    private static SceneObject Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
+    private static readonly Material Concrete = new("dev ramp", Color.Hex("#9A9890"));
+    private static readonly Material Water = new("dev water", Color.Hex("#1F8FBF").WithAlpha(0.88f))
+    {
+        emissionColor = Color.Hex("#06324A"), mainTexture = PropPictures.Ripples, worldTextureSize = 4f,
+    };
+    private static readonly Material CrateWood = new("dev crate", Color.Hex("#9A6B3C"));
+    private static readonly Material Ghost = new("dev ghost", Color.white.WithAlpha(0f)) { unlit = true };
+
+    /// <summary>The ramp with a player across it, and the effects the levels place, in the foreground.</summary>
+    private static void Effects()
+    {
+        var ramp = Part(null, "Ramp", PrimitiveMesh.Box, new(-4.6f, 0.2f, -5.2f), new(3f, 1f, 2.4f), Concrete);
+        ramp.transform.Rotation = MathX.FromEuler(0, 0, 24);
+        ramp.AddComponent<BoxCollider>();
+        var stander = new SceneObject("Hero on the ramp");
+        stander.transform.Position = new Vector3(-4.6f, 1.4f, -5.2f);
+        stander.transform.Rotation = MathX.FromEuler(0, 160, 0);
+        stander.AddComponent<CharacterMover>(m => { m.radius = 0.35f; m.height = 1.8f; m.center = new Vector3(0, 0.9f, 0); });
+        stander.AddComponent<Faller>();
+        ActorBodies.Hero(stander);
+
+        for (var i = 0; i < 4; i++)
+            ActorEffects.Vary(Part(null, "Crate", PrimitiveMesh.Box, new(3.2f + i * 1.25f, 0.55f, -6.2f + (i % 2) * 0.4f), new(1.1f, 1.1f, 1.1f), CrateWood), PropPictures.Crates);
+        var coins = new LevelArt().Coin;
+        for (var i = 0; i < 2; i++)
+        {
+            var coin = Part(null, "Coin", PrimitiveMesh.Cylinder, new(-1.2f + i * 1.4f, 1.1f, -6.5f), new(0.7f, 0.1f, 0.7f), coins);
+            coin.transform.LocalRotation = MathX.FromEuler(90, 0, 0);
+            coin.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 120, 0));
+            ActorEffects.Glint(coin);
+        }
+        ActorEffects.Drift(Part(null, "Water", PrimitiveMesh.Box, new(-10f, 0.02f, -2f), new(8f, 0.04f, 8f), Water));
+
+        var ghost = new SceneObject("Ghost");
+        ghost.transform.Position = new Vector3(0.8f, 0, -4.2f);
+        var shape = new SceneObject("GhostBody", ghost.transform);
+        shape.transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        shape.transform.LocalScale = new Vector3(0.6f, 1.6f, 0.4f);
+        shape.AddComponent<SkinnedMeshRenderer>(r => { r.mesh = PrimitiveMesh.Capsule; r.sharedMaterials = new[] { Ghost }; });
+        shape.AddComponent<MaterialAlpha>();
+    }
+
+    /// <summary>Lets a mover fall onto what is under it and stand there.</summary>
+    private sealed class Faller : Behaviour
+    {
+        protected internal override void FixedUpdate() => GetComponent<CharacterMover>()?.SimpleMove(Vector3.Zero);
+    }
+
+    private static SceneObject Part(Transform? parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Material material)
     {
         var o = new SceneObject(name, parent);
         o.transform.LocalPosition = at;

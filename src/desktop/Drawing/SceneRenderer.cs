@@ -368,7 +368,7 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     var m = transparents[j].Mesh!;
                     var matrix = m.transform.LocalToWorld;
-                    Append(runBatch, Primitives.Get(m.mesh), matrix, NormalMatrix(matrix), uint.MaxValue);
+                    Append(runBatch, Primitives.Get(m.mesh), matrix, NormalMatrix(matrix), uint.MaxValue, first.Material!.worldTextureSize);
                     j++;
                 }
                 UseMaterial(first.Material!, sceneFog);

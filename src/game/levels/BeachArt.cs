@@ -16,7 +16,10 @@ internal sealed class BeachArt
     public readonly Material Sand = Surfaces.Apply(new("sand", Color.Hex("#D2AE6C")), SurfaceKind.Sand);
     public readonly Material WetSand = Surfaces.Apply(new("wet sand", Color.Hex("#A98A56")), SurfaceKind.Sand);
     public readonly Material Dune = Surfaces.Apply(new("dune", Color.Hex("#C9A463")), SurfaceKind.Sand);
-    public readonly Material Sea = new("sea", Color.Hex("#1F8FBF").WithAlpha(0.88f)) { emissionColor = Color.Hex("#06324A") };
+    public readonly Material Sea = new("sea", Color.Hex("#1F8FBF").WithAlpha(0.88f))
+    {
+        emissionColor = Color.Hex("#06324A"), mainTexture = PropPictures.Ripples, worldTextureSize = PropPictures.WaterMetres,
+    };
     public readonly Material DeepSea = new("deep sea", Color.Hex("#0E5478"));
     public readonly Material Surf = new("surf", Color.Hex("#F4FBFF").WithAlpha(0.9f)) { emissionColor = Color.Hex("#5A6A70") };
     public readonly Material Plank = Surfaces.Apply(new("plank", Color.Hex("#A77A4A")), SurfaceKind.Planks);

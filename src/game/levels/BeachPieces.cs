@@ -49,7 +49,7 @@ internal static class BeachPieces
         var w = x1 - x0;
         var cx = (x0 + x1) / 2;
         Box(parent, "Seabed", new(cx, -1.6f, shoreZ + depth / 2), new(w, 0.4f, depth), art.DeepSea);
-        Box(parent, "Sea", new(cx, -0.12f, shoreZ + depth / 2), new(w, 0.04f, depth), art.Sea);
+        ActorEffects.Drift(Box(parent, "Sea", new(cx, -0.12f, shoreZ + depth / 2), new(w, 0.04f, depth), art.Sea));
         for (var i = 0; i < 3; i++)
             Box(parent, "Surf", new(cx, -0.08f + i * 0.005f, shoreZ + 1.2f + i * 4.5f), new(w, 0.02f, 0.9f - i * 0.2f), art.Surf);
         var from = x0;

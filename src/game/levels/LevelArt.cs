@@ -25,7 +25,8 @@ public sealed class LevelArt
     public readonly Material Mane = new("mane", Color.Hex("#2A1A10"));
     public readonly Material Saddle = new("saddle", Color.Hex("#3A2414"));
     public readonly Material AtvPaint = new("atv paint", Color.Hex("#2EB85C"));
-    public readonly Material Coin = new("coin", Color.Hex("#FFC933")) { emissionColor = Color.Hex("#8A6A00") };
+    // The coin's gold is its picture, so its glint (which the picture colours) shines gold, not white.
+    public readonly Material Coin = new("coin", Color.white) { mainTexture = PropPictures.Gold, emissionColor = new Color(0.54f, 0.53f, 0f) };
     public readonly Material Arrow = new("objective arrow", Color.Hex("#FFD23F")) { emissionColor = Color.Hex("#FFB000"), unlit = true };
     public readonly Material Tracer = new("tracer", Color.Hex("#FFE9A0")) { unlit = true };
     public readonly Material EnemyTracer = new("enemy tracer", Color.Hex("#FF6A4D")) { unlit = true };

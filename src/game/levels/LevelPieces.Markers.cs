@@ -29,6 +29,7 @@ internal static partial class LevelPieces
         coin.transform.LocalRotation = MathX.FromEuler(90, 0, 0);
         coin.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 120, 0));
         ActorEffects.Pulse(coin);
+        ActorEffects.Glint(coin);
         coin.AddComponent<Pickup>(p => p.value = value).onCollected.AddListener(v => gameManager.instance?.OnCoinsCount(v));
     }
 

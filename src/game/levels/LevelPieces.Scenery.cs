@@ -84,8 +84,9 @@ internal static partial class LevelPieces
     public static void Rock(LevelSite s, Vector3 at, Vector3 size) =>
         Solid(s.Root, "Rock", at + new Vector3(0, size.Y / 2, 0), size, s.Art.Rock);
 
+    /// <summary>A wooden crate to take cover behind, in one of a few kinds of boards.</summary>
     public static void Crate(LevelSite s, Vector3 at, float side = 1.5f) =>
-        Solid(s.Root, "Crate", at + new Vector3(0, side / 2, 0), new(side, side, side), s.Art.Crate);
+        ActorEffects.Vary(Solid(s.Root, "Crate", at + new Vector3(0, side / 2, 0), new(side, side, side), s.Art.Crate), PropPictures.Crates);
 
     /// <summary>A parked car to drive round: solid, with a cabin.</summary>
     public static void ParkedCar(LevelSite s, Vector3 at, int style, float yaw = 0)
