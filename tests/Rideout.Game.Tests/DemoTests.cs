@@ -52,6 +52,41 @@ public class DemoTests
     }
 
     [Fact]
+    public void Under_the_end_dialog_of_the_training_ride_the_world_and_the_clock_stand_still_until_lets_ride()
+    {
+        var f = new MenuFixture();
+        f.Host.Load(RideoutGame.Gameplay);
+        f.Run(3.1);
+        f.Press("StoryOkBtn");
+        f.Run(0.5);
+        var gm = gameManager.instance!;
+        for (var i = 1; i < GameplayScene.DemoCards.Length; i++) f.Press("TapBtn");
+        Assert.True(f.Shown("DemoPanel" + GameplayScene.DemoCards.Length));
+        var car = gm.Player!.transform;
+        var at = car.Position;
+        var clock = gm.gameTime;
+        var input = f.Host.Engine.Input;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            input.SetAxis("Vertical", 1f);
+            f.Host.Step();
+        }
+        input.SetAxis("Vertical", 0f);
+        Assert.True((car.Position - at).Length() < 0.01f, $"the car drove {(car.Position - at).Length():0.00} m behind the dialog");
+        Assert.Equal(clock, gm.gameTime);
+        // A pause opened and closed over it (the window lost the focus) does not set the world going.
+        gm.Pause();
+        gm.Resume();
+        f.Run(1);
+        Assert.True((car.Position - at).Length() < 0.01f);
+
+        f.Press("DemoNext");
+        f.Host.Step();
+        Assert.Equal(1f, Platform.Time.timeScale);
+        Assert.False(f.Shown("DemoGame"));
+    }
+
+    [Fact]
     public void The_retry_button_forgets_the_demo_and_plays_it_again()
     {
         var f = new MenuFixture();

@@ -14,7 +14,7 @@ public sealed partial class Autoplayer
     /// <summary>Buttons that stand between the player and the game: notices, prompts, the mission card, the first-run tips.</summary>
     private static readonly string[] Dismiss =
     {
-        "PolicyAccept", "DataNoticeOk", "CheckInternetOk", "RewardedOk", "NotNowBtn", "StoryOkBtn", "TapBtn", "WatchVideoNo",
+        "PolicyAccept", "DataNoticeOk", "CheckInternetOk", "RewardedOk", "NotNowBtn", "StoryOkBtn", "TapBtn", "DemoNext", "WatchVideoNo",
     };
 
     private readonly Engine engine;

@@ -52,6 +52,17 @@ public sealed class DemoController : Behaviour
 
     public void DemoComplete() => Hud?.SetActive(false);
 
+    /// <summary>
+    /// The end dialog of the training ride asks the player to ride on or see the tips again: like every
+    /// other dialog of the level, the world stands still under it (no driving on blind behind it, no
+    /// clock running) until one of its buttons is pressed, which starts the scene again. Kept every
+    /// frame, so a pause dialog opened and closed over it does not set the world going again.
+    /// </summary>
+    protected override void Update()
+    {
+        if (DemoConmpletePop is { activeInHierarchy: true }) Time.timeScale = 0f;
+    }
+
     /// <summary>The end button: the demo is done; the scene starts again with the real game.</summary>
     public void NextBtn()
     {
