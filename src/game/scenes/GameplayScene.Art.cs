@@ -21,31 +21,29 @@ public static partial class GameplayScene
         Banner("LOADING", 640, 110, Color.Hex("#3A7BD5"), Color.Hex("#1D4584")),
         Banner("LOADING - AN AD MAY SHOW", 900, 110, Color.Hex("#2EB85C"), Color.Hex("#176B33"))));
 
-    /// <summary>A rounded banner with a vertical gradient and a light rim; its name is its caption.</summary>
+    /// <summary>
+    /// A title's backing: clear, with a bar of its colour along the bottom, so the caption drawn over it
+    /// reads as a heading and never as a button. Its name is its caption.
+    /// </summary>
     private static Sprite Banner(string caption, int width, int height, Color top, Color bottom)
     {
         var t = new Texture2D(width, height, caption);
         var px = t.Pixels;
-        const float radius = 22f, rim = 4f;
-        var rimColor = Color.Lerp(top, Color.white, 0.45f);
+        // The bar stops a few rows short of the edge: a filtered draw wraps the bottom row onto the top.
+        const int bar = 8, margin = 3;
+        var inset = width / 5;
         for (var y = 0; y < height; y++)
         {
-            var fill = Color.Lerp(top, bottom, y / (float)(height - 1));
+            var onBar = y >= height - bar - margin && y < height - margin;
+            var fill = Color.Lerp(top, bottom, 0.3f);
             for (var x = 0; x < width; x++)
             {
-                // Distance inside the rounded rectangle's edge.
-                var dx = MathF.Max(MathF.Max(radius - x, x - (width - 1 - radius)), 0);
-                var dy = MathF.Max(MathF.Max(radius - y, y - (height - 1 - radius)), 0);
-                var inside = radius - MathF.Sqrt(dx * dx + dy * dy);
-                var edge = MathF.Min(MathF.Min(x, width - 1 - x), MathF.Min(y, height - 1 - y));
-                if (dx > 0 && dy > 0) edge = inside;
-                var alpha = MathX.Clamp01(edge + 0.5f);
-                var c = edge < rim ? rimColor : fill;
                 var i = (y * width + x) * 4;
-                px[i] = c.R8;
-                px[i + 1] = c.G8;
-                px[i + 2] = c.B8;
-                px[i + 3] = (byte)(alpha * 255);
+                var shown = onBar && x >= inset && x < width - inset;
+                px[i] = fill.R8;
+                px[i + 1] = fill.G8;
+                px[i + 2] = fill.B8;
+                px[i + 3] = (byte)(shown ? 255 : 0);
             }
         }
         t.Apply();

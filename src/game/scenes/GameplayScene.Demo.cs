@@ -48,12 +48,15 @@ public static partial class GameplayScene
         hereYouGo.transform.parent!.gameObject.SetActive(false);
         overlay.gameObject.SetActive(false);
 
-        // The HUD sits over the cards: a tab naming the training ride and the button to the next tip.
+        // The HUD sits over the cards: a heading naming the training ride (plain shadowed text with a
+        // short bar under it, so it never passes for a button) and the button to the next tip.
         var hud = UiKit.Group(layer.transform, "DemoHud");
-        var banner = UiKit.Box(hud.transform, "DemoBanner", UiKit.Accent, 20f).Place(new(0, 0), CardAt + new Vector2(24, -26), new(300, 52));
-        banner.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Night)
-            .Stretch().gameObject.GetComponent<Text>()!.bold = true;
+        var banner = UiKit.Group(hud.transform, "DemoBanner").Place(new(0, 0), CardAt + new Vector2(24, -50), new(300, 46));
+        var heading = UiKit.ShadowLabel(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize, UiKit.Accent, new(0, 0), Vector2.Zero, new(300, 40));
+        // A small text wants a tight shadow, or it reads as two words over each other.
+        heading.transform.parent!.Find("DemoBannerTextShadow")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new(2, 3);
+        UiKit.Box(banner.transform, "DemoBannerBar", UiKit.Accent, 2f).Place(new(0.5f, 1), Vector2.Zero, new(120, 4))
+            .gameObject.GetComponent<Image>()!.raycastTarget = false;
         var tap = UiKit.PillButton(hud.transform, "TapBtn", "NEXT TIP", Icons.Hand, null, UiKit.Go, UiKit.SmallSize + 2)
             .Place(new(0, 0), CardAt + CardSize - new Vector2(24 + 250, 24 + 84), new(250, 84));
         tap.gameObject.SetActive(false);
