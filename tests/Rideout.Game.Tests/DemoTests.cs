@@ -87,6 +87,25 @@ public class DemoTests
     }
 
     [Fact]
+    public void A_level_won_with_the_tips_still_up_ends_the_training_ride_so_the_next_level_starts_without_it()
+    {
+        var f = new MenuFixture();
+        f.Host.Load(RideoutGame.Gameplay);
+        f.Run(3.1);
+        f.Press("StoryOkBtn");
+        f.Run(0.5);
+        Assert.Equal(1, Panel(f));
+        gameManager.instance!.OnLevelComplete();
+        f.Host.Step();
+        Assert.Equal(0, Panel(f));
+        Assert.False(f.Shown("DemoHud"));
+        Assert.Equal(1, f.Int("Demo"));
+        f.Host.Load(RideoutGame.Gameplay);
+        Assert.False(f.Shown("DemoGame"));
+        Assert.True(f.Shown("ActualGame"));
+    }
+
+    [Fact]
     public void The_retry_button_forgets_the_demo_and_plays_it_again()
     {
         var f = new MenuFixture();

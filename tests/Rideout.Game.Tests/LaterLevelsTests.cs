@@ -21,7 +21,7 @@ public class LaterLevelsTests
     [InlineData(10, EnvironmentType.City)]
     public void The_level_is_won_from_its_start_by_its_plan_and_moves_the_game_on(int number, EnvironmentType environment)
     {
-        var host = LevelPlay.Start(level: number);
+        var host = LevelPlay.Start(level: number, stored: s => s.SetInt("Demo", 1));
         Assert.Equal(environment, host.Object("Level" + number).GetComponentInChildren<FogController>(true)!.environment);
         Assert.True(host.Object("Env_" + environment).activeSelf);
         var gm = host.Gm();

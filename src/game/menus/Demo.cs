@@ -16,6 +16,19 @@ public sealed class Demo : Behaviour
         Invoke(nameof(OnDemo), 1f);
     }
 
+    /// <summary>
+    /// A player who rode a whole level with the tips up has had the training ride: when the level is
+    /// won the tips close and the demo is stored as done, so the next level starts as the real game
+    /// instead of with the first tip again.
+    /// </summary>
+    protected override void Update()
+    {
+        if (DemoObj is not { activeSelf: true } || gameManager.instance is not { IsCompleted: true }) return;
+        DemoNum = DemoList.Count;
+        OnDemo();
+        DemoController.instance?.DemoComplete();
+    }
+
     /// <summary>Shows the next panel; after the last one, closes the overlay and stores the demo as done.</summary>
     public void OnDemo()
     {
