@@ -14,6 +14,7 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public bool TraceStart { get; init; }
 }
 
 /// <summary>Reads the command line; a mistake comes back as one plain sentence, never as an exception.</summary>
@@ -33,6 +34,8 @@ public static class CommandLine
           --headless           no window: the same loop and scenes, nothing drawn or played
                                (frames are stepped by --frame-time, or by one frame of the target rate)
           --autoplay           the bot plays: from the menu through every level, with the player's controls
+          --trace-start        write the moments of the start, in ms since the process began, to the log and
+                               to standard error once the first frame is shown
 
         Runs with --frames or --headless log the addresses the game would open instead of opening them.
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the back key.
@@ -96,6 +99,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     if (NoValue()) o = o with { Headless = true };
+                    break;
+                case "--trace-start":
+                    if (NoValue()) o = o with { TraceStart = true };
                     break;
                 case "--scene":
                 {

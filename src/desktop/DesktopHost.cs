@@ -41,6 +41,7 @@ internal sealed class DesktopHost : IDisposable
             log.Line(problem);
         }
         logFile = file;
+        StartTrace.Mark("settings and log open");
         device = new DesktopDevice(log);
         var automation = options.Headless || options.Frames != null;
         analytics = AnalyticsFile.InDataFolder(paths, log, () => DateTimeOffset.UtcNow);
@@ -55,9 +56,11 @@ internal sealed class DesktopHost : IDisposable
             Files = new DataFolder(paths.DataFolder),
         };
         Engine = new Engine(services);
+        StartTrace.Mark("engine made");
         services.Browser = new SystemBrowser(log, () => GameConfig.Current.StoreWebAddress, automation);
         settings.AttachTo(Engine);
         RideoutGame.Register(Engine, LoadConfig(paths, log));
+        StartTrace.Mark("game registered");
         analytics.InitializeOnStartup = GameConfig.Current.AnalyticsOnStartUp;
         DevScene.Register(Engine);
         DevActorsScene.Register(Engine);
@@ -91,6 +94,7 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         Engine.Scenes.Load(start);
+        StartTrace.Mark($"scene {start} loaded");
         // Ctrl+C ends the loop after the frame, so the settings and the log are closed properly.
         Console.CancelKeyPress += (_, e) =>
         {
@@ -121,10 +125,12 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine($"The game window cannot be opened: {problem}. Use --headless to run without a window.");
             return 1;
         }
+        StartTrace.Mark("display checked");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var placement = new WindowPlacement(Engine);
         WindowStart.Open(placement.OpenSize.Width, placement.OpenSize.Height, Title, reason => EndAtFailedStart(errors, reason));
+        StartTrace.Mark("window open");
         DisplayCheck.Release(held);
         if (!Raylib.IsWindowReady())
         {
@@ -140,8 +146,10 @@ internal sealed class DesktopHost : IDisposable
         using (var overlay = new OverlayRenderer(textures, fonts))
         using (var sound = new SoundPlayer())
         {
+            StartTrace.Mark("renderers made");
             if (!fonts.Available) Engine.Log.Line($"The font {FontCache.RelativePath} is missing; labels use the built-in font.");
             sound.Start(Engine.Log);
+            StartTrace.Mark("sound started");
             var input = new InputMapper();
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
@@ -165,6 +173,7 @@ internal sealed class DesktopHost : IDisposable
                 autoplayer?.Frame();
                 Engine.Step(options.FrameTime ?? measured);
                 frames++;
+                if (frames == 1) StartTrace.Mark("first step");
                 device.Tick(now);
                 scene.Shake = device.ShakeLeft > 0
                     ? new Vector2((float)shakeRandom.NextDouble() - 0.5f, (float)shakeRandom.NextDouble() - 0.5f) * 0.15f
@@ -185,6 +194,7 @@ internal sealed class DesktopHost : IDisposable
                 if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot, errors)) result = 1;
                 Raylib.EndDrawing();
                 textures.EndFrame();
+                if (frames == 1) FirstFramePresented();
                 if (lastFrame) break;
             }
             if (options.Screenshot != null && options.Frames != null && frames < options.Frames)
@@ -196,6 +206,14 @@ internal sealed class DesktopHost : IDisposable
         placement.Remember();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>With --trace-start, the moments of the start once the first frame is on screen.</summary>
+    private void FirstFramePresented()
+    {
+        if (!StartTrace.On) return;
+        StartTrace.Mark("first frame presented");
+        foreach (var line in StartTrace.Lines()) Engine.Log.Line(line);
     }
 
     /// <summary>

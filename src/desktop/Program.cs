@@ -17,6 +17,8 @@ internal static class Program
             return 2;
         }
         var options = parsed.Options!;
+        if (options.TraceStart) StartTrace.Begin();
+        if (!options.Headless) StartWarmup.Begin();
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -28,6 +30,7 @@ internal static class Program
             Console.Error.WriteLine($"The data folder {paths.DataFolder} (given by {paths.ChosenBy}) cannot hold the game's files: {problem}.");
             return 2;
         }
+        StartTrace.Mark("command line read");
         using var host = new DesktopHost(options, paths);
         try
         {

@@ -15,6 +15,7 @@ public class CommandLineTests
         { "--headless --frames 600 --frame-time 0.0166667",
             new DesktopOptions { Headless = true, Frames = 600, FrameTime = 0.0166667f } },
         { "--frame-time=1", new DesktopOptions { FrameTime = 1f } },
+        { "--frames 1 --trace-start", new DesktopOptions { Frames = 1, TraceStart = true } },
     };
 
     [Theory]

@@ -68,6 +68,49 @@ public class WindowSmokeTests
         Assert.True(sr + sg + sb > 200, $"the sky at the top centre is dark ({sr},{sg},{sb})");
     }
 
+    [SkippableFact]
+    public void The_splash_is_whole_in_its_first_frame_and_the_start_is_traced_when_asked()
+    {
+        NeedDisplay();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("first.png");
+        string[] args = { "--frames", "1", "--screenshot", shot, "--trace-start", "--data-dir", tmp.File("data") };
+        var run = GameProcess.Run(args);
+        for (var tries = 1; tries < 3 && run.ExitCode == 1 && RefusedByTheDisplay(run.Errors); tries++) run = GameProcess.Run(args);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        // The moments come in order, timed from the process's start, and end with the first frame.
+        var marks = File.ReadAllLines(tmp.File("data/log.txt"))
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"start: (.+) at ([0-9.]+) ms"))
+            .Where(m => m.Success)
+            .Select(m => (Name: m.Groups[1].Value, At: double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.True(marks.Count >= 5, string.Join("\n", marks));
+        Assert.Equal("main entered", marks[0].Name);
+        Assert.Equal("first frame presented", marks[^1].Name);
+        Assert.True(marks[0].At > 0, "the process's start is not before the first moment");
+        for (var i = 1; i < marks.Count; i++) Assert.True(marks[i].At >= marks[i - 1].At, $"{marks[i]} comes before {marks[i - 1]}");
+
+        // The splash's pictures are there in the very first frame: the emblem's orange rim and hub
+        // above the title, and the backdrop's dusk sky and lit windows behind, not a flat colour.
+        var png = Png.Read(shot);
+        int orange = 0, area = 0;
+        for (var y = (int)(png.Height * 0.25f); y < png.Height * 0.55f; y++)
+            for (var x = (int)(png.Width * 0.4f); x < png.Width * 0.6f; x++, area++)
+            {
+                var (r, g, b) = png.At(x, y);
+                if (r > 200 && g is > 100 and < 180 && b < 90) orange++;
+            }
+        Assert.True(orange > area / 50, $"only {orange} of {area} pixels of the emblem are orange");
+        var colours = new HashSet<int>();
+        for (var y = 0; y < png.Height; y += 2)
+        {
+            var (r, g, b) = png.At(png.Width / 20, y);
+            colours.Add((r >> 3) << 10 | (g >> 3) << 5 | (b >> 3));
+        }
+        Assert.True(colours.Count >= 8, $"the backdrop's left edge has only {colours.Count} colours: no picture behind");
+    }
+
     private static bool RefusedByTheDisplay(string errors) =>
         errors.Contains("refused the window library's connection") || errors.Contains("cannot be reached");
 
@@ -113,7 +156,7 @@ public class WindowSmokeTests
     {
         var run = GameProcess.Run(new[] { "--help" }, display: null);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--help", "--scene NAME", "--data-dir DIR", "--offline", "--frame-time SECONDS", "--frames N", "--screenshot PATH", "--headless" })
+        foreach (var option in new[] { "--help", "--scene NAME", "--data-dir DIR", "--offline", "--frame-time SECONDS", "--frames N", "--screenshot PATH", "--headless", "--trace-start" })
             Assert.Contains(option, run.Output);
     }
 

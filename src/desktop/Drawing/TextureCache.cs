@@ -6,6 +6,8 @@ namespace Rideout.Desktop.Drawing;
 /// <summary>
 /// The GPU copies of the game's textures: uploaded on first use, uploaded again when the texture's
 /// version changes, and released once no frame has used them for a while (a scene load drops many).
+/// Each comes with its chain of smaller copies, halved on the processor: a software OpenGL driver
+/// spends tens of milliseconds making them itself for every texture, which held up the first frame.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<GameTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameTexture> releasing = new();
+    private byte[] chain = Array.Empty<byte>();
     private long frame;
 
     /// <summary>The GPU id of a texture, or the plain white texture when there is none.</summary>
@@ -30,18 +33,16 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!entries.TryGetValue(texture, out var e))
         {
             e = new Entry { Version = texture.Version, Smooth = texture.Smooth };
-            fixed (byte* p = texture.Pixels)
-                e.Id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Mipmaps(e.Id, texture);
+            e.Id = Upload(texture);
             Parameters(e.Id, texture.Smooth);
             entries[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            fixed (byte* p = texture.Pixels)
-                Rlgl.UpdateTexture(e.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
-            Mipmaps(e.Id, texture);
+            Rlgl.UnloadTexture(e.Id);
+            e.Id = Upload(texture);
+            Parameters(e.Id, e.Smooth);
         }
         if (e.Smooth != texture.Smooth)
         {
@@ -62,11 +63,19 @@ internal sealed unsafe class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Smaller copies of the picture, so a tiled floor stays calm in the distance.</summary>
-    private static void Mipmaps(uint id, GameTexture texture)
+    /// <summary>
+    /// Uploads the picture with its smaller copies, so a tiled floor stays calm in the distance:
+    /// each level halves the one above (rounding down, at least one pixel), down to 1x1.
+    /// </summary>
+    private uint Upload(GameTexture texture)
     {
-        var levels = 1;
-        Rlgl.GenTextureMipmaps(id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+        int w = texture.width, h = texture.height;
+        var levels = MipChain.Levels(w, h);
+        var size = MipChain.Bytes(w, h);
+        if (chain.Length < size) chain = new byte[size];
+        MipChain.Fill(texture.Pixels, w, h, chain);
+        fixed (byte* p = chain)
+            return Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
     }
 
     private static void Parameters(uint id, bool smooth)
