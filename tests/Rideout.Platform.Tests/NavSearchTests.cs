@@ -77,4 +77,76 @@ public class NavSearchTests
         Assert.Equal(NavMap.MaxSearchCells, map.LastSearchCells);
         Assert.True(corners.Count >= 2);
     }
+
+    [Fact]
+    public void Searches_longer_than_a_frame_go_on_over_frames_one_at_a_time_and_find_the_one_frame_path()
+    {
+        // A cup of walls open to +x with both walkers inside at its bottom and their goals just
+        // behind it: the search fills the cup before it finds the way round.
+        var host = new TestHost();
+        var e = host.Engine;
+        var ground = new SceneObject(e, "Ground");
+        ground.transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(40, 1, 40));
+        foreach (var (x, z, sx, sz) in new[] { (-6f, 0f, 1f, 25f), (4f, 12f, 21f, 1f), (4f, -12f, 21f, 1f) })
+        {
+            var wall = new SceneObject(e, "Wall");
+            wall.transform.Position = new Vector3(x, 1.5f, z);
+            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(sx, 3, sz));
+        }
+        var grid = new SceneObject(e, "Grid");
+        grid.AddComponent<NavGrid>(g => g.size = new Vector3(40, 10, 40));
+        host.Step(0.02f);
+        var map = grid.GetComponent<NavGrid>()!.Map;
+
+        (Vector3 From, Vector3 To)[] walks = [(new(-4.5f, 0, 2.5f), new(-9.5f, 0, 3.5f)), (new(-4.5f, 0, -3.5f), new(-10.5f, 0, -2.5f))];
+        var expected = new List<List<Vector3>>();
+        var expectedCells = new List<int>();
+        foreach (var (from, to) in walks)
+        {
+            var oneFrame = new List<Vector3>();
+            Assert.Equal(NavPathStatus.PathComplete, map.FindPath(from, to, oneFrame));
+            expected.Add(oneFrame);
+            expectedCells.Add(map.LastSearchCells);
+        }
+        const int budget = 60;
+        Assert.True(expectedCells[0] > 3 * budget, $"the search looks at only {expectedCells[0]} cells: too few to need several frames");
+        map.SearchCellsPerFrame = budget;
+
+        var agents = walks.Select(w =>
+        {
+            var o = new SceneObject(e, "Walker");
+            o.transform.Position = w.From;
+            return o.AddComponent<NavAgent>();
+        }).ToArray();
+        for (var i = 0; i < agents.Length; i++) agents[i].SetDestination(walks[i].To);
+
+        var frames = 0;
+        var doneAt = new int[agents.Length];
+        while (agents.Any(a => a.pathPending) && frames < 200)
+        {
+            for (var i = 0; i < agents.Length; i++)
+                if (agents[i].pathPending)
+                {
+                    // Waiting for its plan, a walker with no path yet stands where it is.
+                    Assert.False(agents[i].hasPath);
+                    Assert.Equal(walks[i].From, agents[i].transform.Position);
+                }
+            host.Step(0.02f);
+            frames++;
+            if (map.BudgetFrame == e.Time.FrameCount)
+                Assert.True(map.CellsSearchedThisFrame <= budget, $"frame {frames} looked at {map.CellsSearchedThisFrame} cells");
+            for (var i = 0; i < agents.Length; i++)
+                if (doneAt[i] == 0 && !agents[i].pathPending) doneAt[i] = frames;
+        }
+        Assert.All(agents, a => Assert.False(a.pathPending));
+        // The first walker's search ran over several frames, then the second's, which waited its turn.
+        Assert.True(doneAt[0] > 3, $"the first plan was done in frame {doneAt[0]}");
+        Assert.True(doneAt[1] > doneAt[0], $"the second plan was done in frame {doneAt[1]}, the first in {doneAt[0]}");
+        for (var i = 0; i < agents.Length; i++)
+        {
+            Assert.Equal(NavPathStatus.PathComplete, agents[i].pathStatus);
+            Assert.Equal(expected[i], agents[i].Corners);
+        }
+    }
 }

@@ -6,7 +6,9 @@ namespace Rideout.Platform;
 /// Walks its object over the walkable grid toward a destination: plans a path when the destination
 /// moves to another cell (an unchanged or same-cell destination is cheap), turns toward where it goes
 /// at <see cref="angularSpeed"/>, speeds up by <see cref="acceleration"/> to <see cref="speed"/>, and
-/// stops once the path left is at most <see cref="stoppingDistance"/>. It walks in physics steps. With
+/// stops once the path left is at most <see cref="stoppingDistance"/>. A long plan is spread over
+/// frames by the grid's search budget: meanwhile the agent walks its old path, or stands when it
+/// has none, and <see cref="pathPending"/> is true. It walks in physics steps. With
 /// a <see cref="CharacterMover"/> on the same object it moves through it (and so is stopped by what the
 /// mover meets); otherwise it sets the position, standing on the grid's ground. Distances along the
 /// path are measured flat (x and z).
@@ -35,6 +37,7 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
     private int plannedCell = -1;
     private int plannedVersion;
     private float currentSpeed;
+    private bool searching;
     private CharacterMover? mover;
     private bool moverLooked;
 
@@ -50,8 +53,8 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
     public bool hasPath => hasTarget && corners.Count > 0 && pathStatus != NavPathStatus.PathInvalid;
     public NavPathStatus pathStatus { get; private set; } = NavPathStatus.PathInvalid;
 
-    /// <summary>Planning is done at once, so a path is never pending.</summary>
-    public bool pathPending => false;
+    /// <summary>Whether a plan is still being searched (over the coming frames); the path shown until then is the old one.</summary>
+    public bool pathPending => searching;
 
     public Vector3 velocity { get; private set; }
 
@@ -89,7 +92,11 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
 
     internal override void OnLiveChanged(bool live)
     {
-        if (!live) velocity = Vector3.Zero;
+        if (!live)
+        {
+            velocity = Vector3.Zero;
+            StopSearching();
+        }
         Engine.Physics.Track(this, live);
     }
 
@@ -103,7 +110,13 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
             return false;
         }
         var cell = m.CellOf(point);
-        if (hasTarget && m == map && cell == plannedCell && plannedVersion == m.BuiltVersion && pathStatus != NavPathStatus.PathInvalid)
+        if (searching && m == map && cell == plannedCell && plannedVersion == m.BuiltVersion)
+        {
+            // The plan for this cell is still being searched: it goes on in the physics step.
+            target = point;
+            return true;
+        }
+        if (hasTarget && !searching && m == map && cell == plannedCell && plannedVersion == m.BuiltVersion && pathStatus != NavPathStatus.PathInvalid)
         {
             // Same cell: only the end point moves.
             target = point;
@@ -116,19 +129,35 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
         return Plan(m);
     }
 
+    /// <summary>Plans the path to the target, or goes on with the plan, within the grid's budget for the frame.</summary>
     private bool Plan(NavMap m)
     {
+        if (map != null && map != m) map.Forget(this);
         map = m;
         plannedCell = m.CellOf(target);
-        pathStatus = m.FindPath(transform.Position, target, corners);
         plannedVersion = m.BuiltVersion;
+        if (!m.Search(this, transform.Position, target, corners, out var status))
+        {
+            // Not done this frame: the old path (if any) is walked meanwhile.
+            searching = true;
+            return true;
+        }
+        searching = false;
+        pathStatus = status;
         next = corners.Count > 1 ? 1 : 0;
         return pathStatus != NavPathStatus.PathInvalid;
+    }
+
+    private void StopSearching()
+    {
+        if (searching) map?.Forget(this);
+        searching = false;
     }
 
     /// <summary>Forgets the destination and the path.</summary>
     public void ResetPath()
     {
+        StopSearching();
         hasTarget = false;
         corners.Clear();
         pathStatus = NavPathStatus.PathInvalid;
@@ -153,6 +182,12 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
 
     internal void StepAgent(float dt)
     {
+        if (searching)
+        {
+            var here = MapHere();
+            if (here == null) StopSearching();
+            else Plan(here);
+        }
         if (!hasPath || isStopped)
         {
             currentSpeed = 0;

@@ -8,6 +8,8 @@ namespace Rideout.Platform;
 /// band an agent's body takes above that ground. Moving between neighbours is allowed when the
 /// height changes by at most the climb; diagonal moves need both side cells free. Paths are A*
 /// over the cells, then straightened where the line between two points stays on walkable cells.
+/// The agents' searches share a budget of cells a frame: a search that runs out of it keeps its
+/// open cells and goes on in the next frame, and the others wait their turn meanwhile.
 /// Building allocates; searching does not once the grid exists.
 /// </summary>
 public sealed class NavMap
@@ -48,6 +50,44 @@ public sealed class NavMap
 
     /// <summary>How many cells the last search looked at.</summary>
     public int LastSearchCells { get; private set; }
+
+    /// <summary>The cells the agents' searches on this grid look at in one frame, together, unless set otherwise.</summary>
+    public const int DefaultSearchCellsPerFrame = 1500;
+
+    private int searchCellsPerFrame = DefaultSearchCellsPerFrame;
+
+    /// <summary>
+    /// The most cells the agents' searches on this grid look at in one frame, together (1 to
+    /// <see cref="MaxSearchCells"/>). A search that needs more goes on in the next frame.
+    /// </summary>
+    public int SearchCellsPerFrame
+    {
+        get => searchCellsPerFrame;
+        set
+        {
+            if (value is < 1 or > MaxSearchCells)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A frame's search budget is 1 to {MaxSearchCells} cells.");
+            searchCellsPerFrame = value;
+        }
+    }
+
+    /// <summary>How many cells the agents' searches looked at in the frame <see cref="BudgetFrame"/>.</summary>
+    public int CellsSearchedThisFrame { get; private set; }
+
+    /// <summary>The frame whose search budget <see cref="CellsSearchedThisFrame"/> counts.</summary>
+    public long BudgetFrame { get; private set; } = -1;
+
+    // The search that ran out of its frame's budget, kept to go on with in the next one.
+    private object? searcher;
+    private long searcherFrame;
+    private Vector3 searchFrom;
+    private int searchGoal, searchGoalCell;
+    private int searchBest, searchLooked;
+    private float searchBestH;
+    private bool searchReached;
+
+    /// <summary>A search not gone on with for this many frames is given up, so the others are not held up by it.</summary>
+    private const int AbandonedAfterFrames = 30;
 
     /// <summary>At most this many cells; a larger area gets coarser cells.</summary>
     public const int MaxCells = 262_144;
@@ -98,6 +138,8 @@ public sealed class NavMap
             region = new int[n];
             searchId = 0;
         }
+        // A search kept from an earlier frame was over the old cells: it starts again.
+        searcher = null;
 
         // Bin the scenery into tiles of 8 by 8 cells so each cell looks at its neighbours only.
         // The lists are kept from the last measuring, so measuring again (scenery came or went in
@@ -332,26 +374,102 @@ public sealed class NavMap
     /// nearest to it and the status says partial: the regions tell at once that it cannot, so the
     /// search goes to that nearest cell instead of looking through every cell it can reach. A search
     /// that has looked at <see cref="MaxSearchCells"/> cells stops with the path so far (partial).
+    /// The whole search runs now, outside the frame's budget; an agent's search kept from an earlier
+    /// frame is given up (its agent starts it again).
     /// </summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
         if (!Built) Build();
+        searcher = null;
+        if (!Begin(from, to)) return NavPathStatus.PathInvalid;
+        Advance(int.MaxValue);
+        return Finish(to, corners);
+    }
+
+    /// <summary>
+    /// Plans or goes on planning <paramref name="owner"/>'s path within the frame's budget. True when
+    /// the search is done: <paramref name="corners"/> then hold the path and <paramref name="status"/>
+    /// says what it is, as <see cref="FindPath"/> gives them. False while it is not: the budget ran
+    /// out (the search goes on at the owner's next call, in a later frame) or another owner's search
+    /// holds the grid; <paramref name="corners"/> are left as they were, so the owner can walk its
+    /// old path meanwhile. A new goal cell starts the search again.
+    /// </summary>
+    public bool Search(object owner, Vector3 from, Vector3 to, List<Vector3> corners, out NavPathStatus status)
+    {
+        status = NavPathStatus.PathInvalid;
+        if (!Built) Build();
+        var frame = world.FrameCount;
+        if (frame != BudgetFrame)
+        {
+            BudgetFrame = frame;
+            CellsSearchedThisFrame = 0;
+        }
+        if (searcher != null && searcher != owner && frame - searcherFrame > AbandonedAfterFrames) searcher = null;
+        if (searcher == owner && CellOf(to) != searchGoalCell) searcher = null;
+        if (searcher != null && searcher != owner) return false;
+        if (CellsSearchedThisFrame >= searchCellsPerFrame) return false;
+        if (searcher == null)
+        {
+            if (!Begin(from, to))
+            {
+                corners.Clear();
+                return true;
+            }
+            searcher = owner;
+        }
+        searcherFrame = frame;
+        var before = searchLooked;
+        var done = Advance(searchCellsPerFrame - CellsSearchedThisFrame);
+        CellsSearchedThisFrame += searchLooked - before;
+        if (!done) return false;
+        searcher = null;
+        status = Finish(to, corners);
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="owner"/> has a search waiting to go on.</summary>
+    public bool IsSearching(object owner) => searcher == owner;
+
+    /// <summary>Gives up <paramref name="owner"/>'s search, if it has one waiting (the agent stopped wanting it).</summary>
+    public void Forget(object owner)
+    {
+        if (searcher == owner) searcher = null;
+    }
+
+    /// <summary>Sets up a search from one point to another; false when either has no walkable cell near.</summary>
+    private bool Begin(Vector3 from, Vector3 to)
+    {
         var start = NearestFree(CellOf(from));
         var goalCell = CellOf(to);
         var goal = NearestFree(goalCell);
-        if (start < 0 || goal < 0) return NavPathStatus.PathInvalid;
+        if (start < 0 || goal < 0) return false;
         if (region[goal] != region[start]) goal = NearestInRegion(goalCell, region[start], start);
         if (goal < 0) goal = start;
 
         searchId++;
         heapCount = 0;
         Open(start, 0, -1, goal);
-        var bestNode = start;
-        var bestH = Heuristic(start, goal);
+        searchFrom = from;
+        searchGoal = goal;
+        searchGoalCell = goalCell;
+        searchBest = start;
+        searchBestH = Heuristic(start, goal);
+        searchReached = false;
+        searchLooked = 0;
+        return true;
+    }
+
+    /// <summary>Looks at up to <paramref name="cells"/> more cells; true once the search is over (goal reached, nothing left open, or the cap).</summary>
+    private bool Advance(int cells)
+    {
+        var goal = searchGoal;
+        var looked = searchLooked;
+        var limit = (int)Math.Min(MaxSearchCells, (long)looked + cells);
+        var bestNode = searchBest;
+        var bestH = searchBestH;
         var reached = false;
-        var looked = 0;
-        while (heapCount > 0 && looked < MaxSearchCells)
+        while (heapCount > 0 && looked < limit)
         {
             looked++;
             var cur = Pop();
@@ -383,8 +501,22 @@ public sealed class NavMap
                 Open(next, cost, cur, goal);
             }
         }
-        LastSearchCells = looked;
-        var end = reached ? goal : bestNode;
+        searchLooked = looked;
+        searchBest = bestNode;
+        searchBestH = bestH;
+        searchReached = reached;
+        return reached || heapCount == 0 || looked >= MaxSearchCells;
+    }
+
+    /// <summary>The corners of the search just over, toward <paramref name="to"/>, and what the path is.</summary>
+    private NavPathStatus Finish(Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var goal = searchGoal;
+        var reached = searchReached;
+        var from = searchFrom;
+        LastSearchCells = searchLooked;
+        var end = reached ? goal : searchBest;
 
         cells.Clear();
         for (var c = end; c >= 0; c = parent[c]) cells.Add(c);
@@ -402,6 +534,7 @@ public sealed class NavMap
             corners.Add(anchor);
             idx = k;
         }
+        var goalCell = searchGoalCell;
         var exact = reached && goal == goalCell && Contains(to);
         var last = exact ? new Vector3(to.X, heights[goal], to.Z) : CellPoint(end);
         if (corners.Count > 1 && cells.Count > 1) corners[^1] = last;

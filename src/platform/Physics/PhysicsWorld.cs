@@ -199,6 +199,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The walkable grid for a point: a live <see cref="NavGrid"/> covering it, else one made from the scenery.</summary>
+    /// <summary>The engine's frame, which the walkable grids' search budgets count by.</summary>
+    internal long FrameCount => engine.Time.FrameCount;
+
     public NavMap? MapFor(Vector3 p)
     {
         for (var i = 0; i < grids.Count; i++)
