@@ -26,6 +26,9 @@ public sealed class OnScreenButton : Behaviour
 
     /// <summary>The action table's version the caption shows, -1 before the first look.</summary>
     internal int ShownVersion { get; set; } = -1;
+
+    /// <summary>Whether the caption names the pad's button (the pad was the last thing used) or the key.</summary>
+    internal bool ShownPad { get; set; }
     public bool Lit { get; internal set; }
 }
 
@@ -102,7 +105,7 @@ public sealed class OnScreenControls : Behaviour
             if (FollowsBindings(b, out var bound))
             {
                 // The button stands for its action's default key: it shows and lights with the key bound now.
-                ShowBinding(b, input.Actions);
+                ShowBinding(b, input);
                 keyed = input.Actions.Keys(bound).Kind == BindingKind.Mouse
                     ? input.Actions.HeldByKeys(bound) && !Engine.Ui.PointerOverUi
                     : input.Actions.HeldByKeys(bound);
@@ -144,16 +147,22 @@ public sealed class OnScreenControls : Behaviour
         return b.keys.Length == 1 && d == Binding.Of(b.keys[0]);
     }
 
-    /// <summary>Rewrites the second line of the button's caption ("FIRE\nLMB") to the key bound now, when the bindings changed.</summary>
-    private static void ShowBinding(OnScreenButton b, ActionTable table)
+    /// <summary>
+    /// Rewrites the second line of the button's caption ("FIRE\nLMB") to the key bound now, or the
+    /// pad's button while the pad is in use, when either changed.
+    /// </summary>
+    private static void ShowBinding(OnScreenButton b, InputState input)
     {
-        if (b.ShownVersion == table.Version) return;
+        var table = input.Actions;
+        if (b.ShownVersion == table.Version && b.ShownPad == input.PadInUse) return;
         b.ShownVersion = table.Version;
+        b.ShownPad = input.PadInUse;
         var text = b.GetComponentInChildren<Text>();
         if (text == null) return;
         var line = text.text.IndexOf('\n');
         if (line < 0) return;
-        text.text = text.text[..(line + 1)] + table.Keys(ActionOf(b.action)).Short;
+        var action = ActionOf(b.action);
+        text.text = text.text[..(line + 1)] + (input.PadInUse ? table.Pad(action) : table.Keys(action)).Short;
     }
 
     private void ShowKnob(InputState input)

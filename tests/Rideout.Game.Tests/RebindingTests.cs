@@ -138,4 +138,43 @@ public class RebindingTests
         Assert.Equal(Binding.Of(Key.Enter), host.Input.Actions.Keys(InputAction.Fire));
         Assert.False(host.Shown("BindPrompt"));
     }
+
+    [Fact]
+    public void Fire_rebound_from_a_level_shows_its_new_key_on_the_keys_line_and_the_pause_dialog_and_the_pad_names_its_buttons()
+    {
+        var host = LevelPlay.Start(level: 2);
+        host.Run(0.5);
+        string Line() => host.Object("Level2").FindInChildren("KeysTxt")!.GetComponent<Text>()!.text;
+        Assert.Contains("   Left mouse: fire   ", Line());
+
+        host.Gm().Pause();
+        host.Step();
+        Assert.Contains(", Left mouse - fire,", host.TextOf("PauseKeys"));
+        host.Press("PauseOptionsBtn");
+        host.Press("OptControls");
+        host.Press("BindFireKeys");
+        PressKey(host, Key.F);
+        Assert.Equal("F", host.TextOf("BindFireKeysText"));
+        host.Press("ControlsBack");
+        host.Press("OptionsBack");
+        Assert.True(host.Shown("PauseDialog"));
+        Assert.Contains(", F - fire,", host.TextOf("PauseKeys"));
+        Assert.Contains("   F: fire   ", Line());
+        Assert.DoesNotContain("Left mouse", Line());
+        Assert.StartsWith("Esc resumes", host.TextOf("PauseHint"));
+
+        // A pad button pressed: the texts name the pad's buttons until a key is pressed again.
+        host.Input.SetPadButton(PadButton.DpadDown, true);
+        host.Step();
+        host.Input.SetPadButton(PadButton.DpadDown, false);
+        host.Step();
+        Assert.Contains(", Right trigger - fire,", host.TextOf("PauseKeys"));
+        Assert.StartsWith("Start resumes", host.TextOf("PauseHint"));
+        Assert.Contains("   Right trigger: fire   ", Line());
+        Assert.Equal("FIRE\nRT", host.TextOf("FireBtnText"));
+        host.Tap(Key.Down);
+        host.Step();
+        Assert.Contains(", F - fire,", host.TextOf("PauseKeys"));
+        Assert.Equal("FIRE\nF", host.TextOf("FireBtnText"));
+    }
 }

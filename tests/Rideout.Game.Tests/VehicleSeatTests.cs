@@ -33,7 +33,7 @@ public class VehicleSeatTests
         string[] footOnly = { "TPC_Hud", "Crosshair", "FireBtn", "AimBtn", "JumpBtn", "WeaponBtn", "MountBtn", "GunOnlyHint" };
         Assert.True(Shown("DriveHud"));
         string Keys() => level.FindInChildren("KeysTxt")!.GetComponent<Text>()!.text;
-        Assert.StartsWith("W/S or left stick: drive and brake", Keys());
+        Assert.StartsWith("W/S: drive and brake", Keys());
         Assert.EndsWith("E: get out", Keys());
         Assert.All(footOnly, n => Assert.False(Shown(n), n + " shows while driving"));
 
@@ -49,7 +49,7 @@ public class VehicleSeatTests
         host.Tap(Key.E);
         host.Step(0.02f);
         Assert.False(Shown("DriveHud"));
-        Assert.StartsWith("WASD or left stick: move", Keys());
+        Assert.StartsWith("WASD: move", Keys());
         Assert.All(new[] { "TPC_Hud", "Crosshair", "FireBtn", "AimBtn", "JumpBtn", "WeaponBtn" }, n => Assert.True(Shown(n), n + " stays hidden on foot"));
         Assert.False(seat.Occupied);
         Assert.True(hero.activeSelf);

@@ -27,8 +27,8 @@ public sealed class CustomUIController : Behaviour
     public List<SceneObject?> FootButtons = new();
     public bool IsDriving;
 
-    /// <summary>The keys line along the bottom, with its on-foot and driving texts.</summary>
-    public Text? KeysLine;
+    /// <summary>The keys line along the bottom, with its on-foot and driving texts (named as bound now).</summary>
+    public BoundText? KeysLine;
     public string FootKeys = "", DriveKeys = "";
     public AudioSource? BowPull;
     public AudioSource? ArrowDeparture;
@@ -86,7 +86,7 @@ public sealed class CustomUIController : Behaviour
         foreach (var b in hub.FootButtons) b?.SetActive(false);
         if (hub.DriveSpeed != null) hub.DriveSpeed.Vehicle = vehicle;
         hub.DriveHud?.SetActive(true);
-        if (hub.KeysLine != null) hub.KeysLine.text = hub.DriveKeys;
+        if (hub.KeysLine != null) hub.KeysLine.Template = hub.DriveKeys;
     }
 
     /// <summary>The player got out: the on-foot HUD comes back.</summary>
@@ -96,7 +96,7 @@ public sealed class CustomUIController : Behaviour
         if (hub == null) return;
         hub.IsDriving = false;
         hub.DriveHud?.SetActive(false);
-        if (hub.KeysLine != null) hub.KeysLine.text = hub.FootKeys;
+        if (hub.KeysLine != null) hub.KeysLine.Template = hub.FootKeys;
         hub.TPC_Hud?.SetActive(true);
         hub.AimCanvas?.SetActive(true);
         if (!hub.IsArcherySelected) hub.MeleUIOnly?.SetActive(true);

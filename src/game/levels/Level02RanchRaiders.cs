@@ -38,8 +38,8 @@ internal static class RanchRaiders
         Vehicle(s, VehicleKind.ATV, new Vector3(-7, 0.05f, -9), -15f, occupied: false);
         for (var i = 0; i < 4; i++) Coin(s, new(-10 + i * 6, 0, 4 + (i % 2) * 6), 5);
 
-        Tasks(s, "Hold the gate: two waves are coming (Q switches gun and bow)",
-            "Ride to the farm in the north-east and take out every raider (E: the horse or the ATV)", "", "");
+        Tasks(s, "Hold the gate: two waves are coming ({SwitchWeapon} switches gun and bow)",
+            "Ride to the farm in the north-east and take out every raider ({Interact}: the horse or the ATV)", "", "");
 
         // Two waves at the gate.
         Waves(s, "GateWave", new[]

@@ -68,7 +68,7 @@ internal static class MastRaid
         ActorSpawns.Drone(guards.transform, Mast + new Vector3(6, 5, -8), Mast + new Vector3(-2, 3, -16), Mast + new Vector3(14, 6, 0));
         ActorSpawns.Drone(guards.transform, Mast + new Vector3(0, 7, 6), Mast + new Vector3(-8, 4, 0), Mast + new Vector3(8, 8, 12));
 
-        Tasks(s, "Get on the ATV (E) and ride down the canyon to the radio mast",
+        Tasks(s, "Get on the ATV ({Interact}) and ride down the canyon to the radio mast",
             "Checkpoint! Get off at the mast and clear it: six guards and three drones", "", "");
         Checkpoint(s, "CanyonGate", new(0, 0, 40), new(44, 6, 6), TaskStep(s, "MastStep"));
 

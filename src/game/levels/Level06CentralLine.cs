@@ -45,7 +45,7 @@ internal static class CentralLine
         SubwayPieces.WalkableUnder(s, new Vector3(0, 0, 60), new Vector2(34, 250), 6.5f);
 
         var tasks = Tasks(s,
-            "Take back the platforms: the gang comes in two waves (right mouse: aim, left click: fire)",
+            "Take back the platforms: the gang comes in two waves ({Aim}: aim, {Fire}: fire)",
             "Down the north tunnel to the signal room - follow the arrow",
             "Clear the signal room: every last guard",
             "", "");

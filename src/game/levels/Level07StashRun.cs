@@ -63,7 +63,7 @@ internal static class StashRun
         Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 2f);
 
         Tasks(s,
-            "Get on the ATV (E) and find the first stash: under the lifeguard tower by the water",
+            "Get on the ATV ({Interact}) and find the first stash: under the lifeguard tower by the water",
             "The second stash is behind the beach huts - drive through the gap",
             "The third stash is hidden in the shore rocks: mind the lookouts",
             "The fourth stash is out past the last hut at the east end",

@@ -50,7 +50,7 @@ internal static class DepotBreakout
 
         Tasks(s,
             "Hold the depot: three waves are coming through the tunnels",
-            "Get in the service car (E) and drive out through the tunnels before time runs out",
+            "Get in the service car ({Interact}) and drive out through the tunnels before time runs out",
             "", "");
 
         // Stage 2: the drive out. The roadblock's guards and the way out are there only once the depot is held.

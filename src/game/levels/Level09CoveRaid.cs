@@ -47,7 +47,7 @@ internal static class CoveRaid
         Walkable(s, new Vector3(-15, 0, -10), new Vector2(170, 160), 1.5f);
 
         Tasks(s,
-            "Mount the horse (E) and ride to the beach cafe: drive off the smugglers there",
+            "Mount the horse ({Interact}) and ride to the beach cafe: drive off the smugglers there",
             "Their drones watch from the dunes: shoot them down, and their spotters",
             "The boat crew holds the pier: take down every last one of them",
             "", "");

@@ -55,8 +55,8 @@ internal static class Showdown
         Walkable(s, new Vector3(0, 0, 65), new Vector2(80, 190), 1.5f);
 
         Tasks(s,
-            "Get in the car (E) and drive up the avenue to the gang's tower: mind the cross traffic and the roadblock",
-            "Out of the car (E): hold the plaza against three waves and their drones",
+            "Get in the car ({Interact}) and drive up the avenue to the gang's tower: mind the cross traffic and the roadblock",
+            "Out of the car ({Interact}): hold the plaza against three waves and their drones",
             "Storm the tower's lobby: the boss and his guard",
             "", "");
 

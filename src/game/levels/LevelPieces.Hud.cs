@@ -8,9 +8,10 @@ namespace Rideout.Game;
 // the full-screen map, the on-screen controls with their keys, and the HUD hub that the kits reach.
 internal static partial class LevelPieces
 {
-    /// <summary>The keys and pad buttons of every level, shown along the bottom and on the pause dialog.</summary>
-    public const string DriveKeys = "W/S or left stick: drive and brake   A/D: steer   R: back on the road   C: camera   M: map   Esc: pause";
-    public const string FootKeys = "WASD or left stick: move   Shift: run   Right mouse held or right stick: look and aim   Left click or RT: fire   Space: jump   Q: gun/bow   E: mount or get in   C: camera   M: map   Esc: pause";
+    /// <summary>The keys of every level along the bottom, named as bound now (see <see cref="KeyNames"/>).</summary>
+    public const string DriveKeys = "{Drive}: drive and brake   {Steer}: steer   {Reposition}: back on the road   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
+    public const string FootKeys = "{Move}: move   {Run}: run   {Look}: look and aim   {Fire}: fire   {Jump}: jump   {SwitchWeapon}: gun/bow   {Interact}: mount or get in   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
+    public const string GetOutKeys = DriveKeys + "   {Interact}: get out";
 
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
@@ -27,7 +28,8 @@ internal static partial class LevelPieces
             UiKit.Box(frame.transform, "MinimapEdge", UiKit.PanelEdge, 0f).Place(new(0, 0), pos, size);
         UiKit.Box(frame.transform, "MinimapPlayer", UiKit.Accent, 9f).Place(new(0.5f, 0.5f), Vector2.Zero, new(18, 18));
         // The title sits under the frame, clear of the map picture.
-        UiKit.Label(frame.transform, "MinimapTitle", "MINIMAP  (M: map)", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(4, MinimapSize + 6), new(320, 30));
+        Bound(UiKit.Label(frame.transform, "MinimapTitle", "", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(4, MinimapSize + 6), new(320, 30)),
+            "MINIMAP  ({Map}: map)");
         var miniCam = new SceneObject("MinimapCamera", group);
         miniCam.AddComponent<Camera>(m =>
         {
@@ -49,30 +51,30 @@ internal static partial class LevelPieces
         mapCam.AddComponent<Camera>(m => { m.depth = 8; m.fieldOfView = 75; m.farClipPlane = 600; m.backgroundColor = Color.Hex("#1D2A1D"); });
         mapCam.SetActive(false);
         var mapPanel = UiKit.Box(c, "WorldMapPanel", UiKit.Panel).Place(new(0.5f, 0), new(0, 150), new(700, 80), new(0.5f, 0));
-        UiKit.Label(mapPanel.transform, "WorldMapPanelText", "WORLD MAP  -  M to close", UiKit.BodySize).Stretch(8);
+        Bound(UiKit.Label(mapPanel.transform, "WorldMapPanelText", "", UiKit.BodySize).Stretch(8), "WORLD MAP  -  {Map} to close");
         mapPanel.gameObject.SetActive(false);
         rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 160f; w.centre = mapCentre; });
 
         // Keys along the bottom, on a dark strip so they read over a bright sky or sand as well as at night.
         var keysBacking = UiKit.Box(c, "KeysBacking", UiKit.Ink, 12f).Place(new(0.5f, 1), new(0, -10), new(1880, 48), new(0.5f, 1));
         keysBacking.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        var keysLine = UiKit.Label(keysBacking.transform, "KeysTxt", mode == LevelMode.Drive ? DriveKeys : FootKeys, UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight)
-            .Stretch(4).gameObject.GetComponent<Text>();
+        var keysLine = Bound(UiKit.Label(keysBacking.transform, "KeysTxt", "", UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(4),
+            mode == LevelMode.Drive ? DriveKeys : FootKeys);
 
         // The on-screen controls: the stick on the left, the action buttons on the right.
         var controls = canvas.AddComponent<OnScreenControls>(o => o.canvas = canvas.GetComponent<Canvas>());
         var stick = UiKit.Box(c, "Stick", new Color(1, 1, 1, 0.18f), 120f).Place(new(0, 1), new(60, -80), new(240, 240), new(0, 1));
         var knob = UiKit.Box(stick.transform, "StickKnob", new Color(1, 1, 1, 0.55f), 50f).Place(new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
         knob.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label(stick.transform, "StickKeys", mode == LevelMode.Drive ? "W A S D" : "WASD", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 1), new(0, -8), new(240, 36), new(0.5f, 1)); // in the ring under the knob, clear of the keys line
+        Bound(UiKit.Label(stick.transform, "StickKeys", "", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 1), new(0, -8), new(240, 36), new(0.5f, 1)), "{Move:S}"); // in the ring under the knob, clear of the keys line
         controls.stickBase = stick;
         controls.stickKnob = knob;
         // No look pad on the desktop: the mouse (with the right button) and the right stick look about.
 
-        var cameraBtn = UiKit.Button(c, "CameraBtn", "C  CAMERA", () => Engine.Current.FindFirst<CameraIndexChange>()?.changeCamera(), UiKit.PanelEdge, UiKit.SmallSize)
+        var cameraBtn = UiKit.Button(c, "CameraBtn", "CAMERA", () => Engine.Current.FindFirst<CameraIndexChange>()?.changeCamera(), UiKit.PanelEdge, UiKit.SmallSize)
             .Place(new(1, 0), new(-520, 30), new(200, 110), new(1, 0));
-        _ = cameraBtn;
+        BoundText.On(cameraBtn.transform.GetChild(0).gameObject, "{ChangeCamera:S}  CAMERA");
 
         var hubObject = new SceneObject("HudHub", group);
         if (mode == LevelMode.Drive)
@@ -80,8 +82,8 @@ internal static partial class LevelPieces
             var speed = UiKit.Box(c, "SpeedPanel", UiKit.Panel).Place(new(0.5f, 1), new(0, -70), new(300, 90), new(0.5f, 1));
             var readout = UiKit.Label(speed.transform, "SpeedTxt", "0 km/h", UiKit.HeadingSize - 12, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
             hubObject.AddComponent<Speedometer>(s => { s.Vehicle = player.GetComponent<VehicleController>(); s.Readout = readout.gameObject.GetComponent<Text>(); });
-            var gas = PadButton(c, controls, "GasBtn", "W  GAS", PadAction.Run, new(-60, -80), 190, Key.W);
-            _ = gas;
+            var gas = PadButton(c, controls, "GasBtn", "GAS", PadAction.Run, new(-60, -80), 190, Key.W);
+            BoundText.On(gas.transform.GetChild(0).gameObject, "{MoveForward:S}  GAS");
             hubObject.AddComponent<CustomUIController>(h => h.Canvas = canvas);
             return;
         }
@@ -101,20 +103,22 @@ internal static partial class LevelPieces
         // Between the health bar and the aim button.
         var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));
         var weaponTxt = UiKit.Label(gunPanel.transform, "WeaponTxt", "GUN", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
-        var melee = UiKit.Label(onFoot.transform, "GunOnlyHint", "Q: bow", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1));
+        var melee = Bound(UiKit.Label(onFoot.transform, "GunOnlyHint", "", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1)), "{SwitchWeapon}: bow");
         var aim = UiKit.Label(c, "Crosshair", "+", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(80, 80));
 
         var riding = UiKit.Group(c, "HorseHud");
         // Bottom left, where the stick is while on foot (it hides while riding), clear of the health bar.
         var horsePanel = UiKit.Box(riding.transform, "HorsePanel", UiKit.Panel).Place(new(0, 1), new(40, -80), new(580, 90), new(0, 1));
-        UiKit.Label(horsePanel.transform, "HorseTxt", "RIDING  -  Shift: gallop   E: get down", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(10);
+        Bound(UiKit.Label(horsePanel.transform, "HorseTxt", "", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(10),
+            "RIDING  -  {Run}: gallop   {Interact}: get down");
         riding.gameObject.SetActive(false);
 
         // Driving a vehicle found on the way: the speed where the weapon box was (it hides meanwhile).
         var driving = UiKit.Group(c, "DriveHud");
         var drivePanel = UiKit.Box(driving.transform, "DriveSpeedPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));
         var driveReadout = UiKit.Label(drivePanel.transform, "DriveSpeedTxt", "0 km/h", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
-        UiKit.Label(driving.transform, "DriveHint", "E: get out", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1));
+        Bound(UiKit.Label(driving.transform, "DriveHint", "", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1)),
+            "{Interact}: get out");
         var driveSpeed = hubObject.AddComponent<Speedometer>(sp => sp.Readout = driveReadout.gameObject.GetComponent<Text>());
         driving.gameObject.SetActive(false);
 
@@ -152,7 +156,7 @@ internal static partial class LevelPieces
             h.DriveHud = driving.gameObject;
             h.KeysLine = keysLine;
             h.FootKeys = FootKeys;
-            h.DriveKeys = DriveKeys + "   E: get out";
+            h.DriveKeys = GetOutKeys;
             h.DriveSpeed = driveSpeed;
             h.FootButtons = new List<SceneObject?> { fire, aimBtn, jump, weapon };
             h.BowPull = Cue("BowPullCue", SoundClips.NextPreviousClick, 0.7f);
@@ -161,6 +165,9 @@ internal static partial class LevelPieces
         });
         _ = hud;
     }
+
+    /// <summary>Makes a label name the keys bound now; its template is in <see cref="KeyNames"/>' form.</summary>
+    private static BoundText Bound(RectTransform label, string template) => BoundText.On(label.gameObject, template);
 
     private static SceneObject PadButton(Transform canvas, OnScreenControls controls, string name, string caption, PadAction action, Vector2 at, float size,
         Key key = Key.None, int mouse = -1)

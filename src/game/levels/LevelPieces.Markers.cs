@@ -78,7 +78,7 @@ internal static partial class LevelPieces
             var task = UiKit.Canvas($"Task{i}", 5);
             task.transform.SetParent(tasks.transform, false);
             var banner = UiKit.Box(task.transform, $"Task{i}Banner", UiKit.Panel).Place(new(0.5f, 1f), new(0, -200), new(1100, 120), new(0.5f, 1f)); // two lines, above the health bar
-            UiKit.Label(banner.transform, $"Task{i}Text", objectives[i], UiKit.BodySize).Stretch(12);
+            BoundText.On(UiKit.Label(banner.transform, $"Task{i}Text", "", UiKit.BodySize).Stretch(12).gameObject, objectives[i]);
             task.SetActive(i == 0);
         }
         return tasks.AddComponent<TaskController>();

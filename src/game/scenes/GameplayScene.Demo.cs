@@ -16,8 +16,8 @@ public static partial class GameplayScene
     public static readonly (string Title, string Text)[] DemoCards =
     {
         ("WELCOME, RIDER", "This first ride shows you the ropes. Tap the button below whenever you are ready for the next tip."),
-        ("DRIVE", "W and S drive and brake, A and D steer. R puts you back on the road, C changes the camera and M shows the map."),
-        ("ON FOOT", "W A S D moves and the mouse looks around. Left click fires, right click aims, Q swaps gun and bow, E mounts the horse."),
+        ("DRIVE", "{Drive} drive and brake, {Steer} steers. {Reposition} puts you back on the road, {ChangeCamera} changes the camera and {Map} shows the map."),
+        ("ON FOOT", "{Move} moves and {Look} looks around. {Fire} fires, {Aim} aims, {SwitchWeapon} swaps gun and bow, {Interact} mounts the horse."),
         ("YOUR MISSION", "Each level tells you its mission when it starts. Every enemy you take down is worth 10 coins."),
         ("READY TO RIDE", "That is all you need. Ride on into the real game, or see these tips once more."),
     };
@@ -106,8 +106,8 @@ public static partial class GameplayScene
         var heading = UiKit.Label(card.transform, name + "Title", title, UiKit.BodySize + 6, TextAnchor.MiddleLeft, UiKit.TextLight)
             .Place(new(0, 0), new(32, 38), new(700, 56));
         heading.gameObject.GetComponent<Text>()!.bold = true;
-        UiKit.Body(card.transform, name + "Text", text, UiKit.SmallSize - 4, UiKit.TextLight, TextAnchor.UpperLeft)
-            .Place(new(0, 0), new(32, 96), new(CardSize.X - 60 - 250, 100));
+        BoundText.On(UiKit.Body(card.transform, name + "Text", "", UiKit.SmallSize - 4, UiKit.TextLight, TextAnchor.UpperLeft)
+            .Place(new(0, 0), new(32, 96), new(CardSize.X - 60 - 250, 100)).gameObject, text);
         card.gameObject.SetActive(false);
         return card.gameObject;
     }
@@ -116,9 +116,9 @@ public static partial class GameplayScene
     {
         var layer = UiKit.Canvas("ActualGame", 12);
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
-            new[] { "W / S: drive and brake", "A / D: steer", "R: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
+            new[] { "{Drive}: drive and brake", "{Steer}: steer", "{Reposition}: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
-            new[] { "Left click: fire, right click: aim", "Q: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -480)); // left of the health offer, above the mount button and the pad buttons
+            new[] { "{Fire}: fire, {Aim}: aim", "{SwitchWeapon}: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -480)); // left of the health offer, above the mount button and the pad buttons
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>
@@ -147,8 +147,8 @@ public static partial class GameplayScene
         UiKit.Label(card.transform, name + "Title", heading, UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.Accent)
             .Place(new(0, 0), new(104, 26), new(460, 56)).gameObject.GetComponent<Text>()!.bold = true;
         for (var i = 0; i < lines.Length; i++)
-            UiKit.Label(card.transform, name + "Line" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), lines[i],
-                UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0), new(34, 100 + i * 44), new(540, 42));
+            BoundText.On(UiKit.Label(card.transform, name + "Line" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "",
+                UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0), new(34, 100 + i * 44), new(540, 42)).gameObject, lines[i]);
         card.gameObject.SetActive(false);
         return card.gameObject;
     }

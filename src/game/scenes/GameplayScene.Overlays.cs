@@ -100,7 +100,7 @@ public static partial class GameplayScene
         // restores it; while it shows, M opens the level's full-window map.
         var mapCanvas = UiKit.Canvas("WorldMapCanvas", 8).transform;
         var map = UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 70), new(1, 0));
-        UiKit.Label(map.transform, "WorldMapHint", "WORLD MAP  (M)", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        BoundText.On(UiKit.Label(map.transform, "WorldMapHint", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch().gameObject, "WORLD MAP  ({Map})");
         ui.WorldMap = map.gameObject;
 
         // The in-play offer's button (the advert side binds it), right middle.
@@ -166,12 +166,19 @@ public static partial class GameplayScene
         var canvas = UiKit.DialogCanvas("Dialogs", 28).transform;
 
         var pause = UiKit.Dialog(canvas, "PauseDialog", new(1100, 880), "PAUSED");
-        UiKit.Label(pause.transform, "PauseHint", "Esc resumes. Progress in this level is kept while paused.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 0), new(0, 130), new(740, 90), new(0.5f, 0));
-        ui.On(DialogButton(pause, "ResumeBtn", "RESUME", UiKit.Go, 250), (gm, _) => gm.Resume());
-        ui.On(DialogButton(pause, "RetryBtn", "RESTART", UiKit.Calm, 370), (gm, _) => gm.Retry());
-        ui.On(DialogButton(pause, "MenuBtn", "MAIN MENU", UiKit.AccentDark, 490), (gm, _) => gm.Menu());
-        UiKit.Label(pause.transform, "PauseKeys", PauseKeys, UiKit.SmallSize - 4, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0.5f, 0), new(0, 610), new(1000, 250), new(0.5f, 0));
+        BoundText.On(UiKit.Label(pause.transform, "PauseHint", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 0), new(0, 130), new(740, 90), new(0.5f, 0)).gameObject, "{Pause} resumes. Progress in this level is kept while paused.");
+        // Two by two, so the controls below have room for every key.
+        ui.On(PairButton(pause, "ResumeBtn", "RESUME", UiKit.Go, -1, 250), (gm, _) => gm.Resume());
+        ui.On(PairButton(pause, "PauseOptionsBtn", "OPTIONS", UiKit.Calm, 1, 250), (gm, _) =>
+        {
+            gm.buttonClick();
+            OptionsPage.Open();
+        });
+        ui.On(PairButton(pause, "RetryBtn", "RESTART", UiKit.Calm, -1, 370), (gm, _) => gm.Retry());
+        ui.On(PairButton(pause, "MenuBtn", "MAIN MENU", UiKit.AccentDark, 1, 370), (gm, _) => gm.Menu());
+        BoundText.On(UiKit.Label(pause.transform, "PauseKeys", "", UiKit.SmallSize - 4, TextAnchor.UpperLeft, UiKit.TextLight)
+            .Place(new(0.5f, 0), new(0, 500), new(1000, 350), new(0.5f, 0)).gameObject, PauseKeys);
         ui.PauseDialog = pause.transform.parent!.gameObject;
 
         var complete = UiKit.Dialog(canvas, "LevelCompleteDialog", new(900, 780), "LEVEL COMPLETE");
@@ -218,6 +225,10 @@ public static partial class GameplayScene
         ui.On(DialogButton(settings, "SettingsOkBtn", "BACK TO THE GAME", UiKit.Go, 360), (gm, _) => gm.Oka_Settings());
         ui.SettingsDialog = settings.transform.parent!.gameObject;
     }
+
+    /// <summary>One of two buttons side by side on a dialog: <paramref name="side"/> -1 left, 1 right.</summary>
+    private static RectTransform PairButton(RectTransform panel, string name, string caption, Color color, int side, float y) =>
+        UiKit.Button(panel.transform, name, caption, null, color).Place(new(0.5f, 0), new(side * 265, y), new(500, 96), new(0.5f, 0));
 
     private static RectTransform DialogButton(RectTransform panel, string name, string caption, Color color, float y) =>
         UiKit.Button(panel.transform, name, caption, null, color).Place(new(0.5f, 0), new(0, y), new(520, 96), new(0.5f, 0));

@@ -14,12 +14,12 @@ public static partial class GameplayScene
     /// <summary>How many levels the scene holds; the level table has one record per catalog row.</summary>
     public static int LevelCount => LevelCatalog.Count;
 
-    /// <summary>The controls, as the pause dialog lists them.</summary>
+    /// <summary>The controls, as the pause dialog lists them, named as bound now (see <see cref="KeyNames"/>).</summary>
     public const string PauseKeys =
         "CONTROLS\n" +
-        "Drive: W / S or left stick - gas and brake, A / D - steer, R - back on the road\n" +
-        "On foot: WASD or left stick - move, Shift - run, right mouse held or right stick - look and aim, left click or RT - fire, Space or A - jump, Q - gun or bow, E or X - mount or enter\n" +
-        "C or Y - camera    M - map    Esc - pause";
+        "Drive: {Drive} - gas and brake, {Steer} - steer, {Reposition} - back on the road\n" +
+        "On foot: {Move} - move, {Run} - run, {Look} - look and aim, {Fire} - fire, {Jump} - jump, {SwitchWeapon} - gun or bow, {Interact} - mount or get in\n" +
+        "{ChangeCamera} - camera, {Map} - map, {Pause} - pause";
 
     public static void Build(Engine engine)
     {

@@ -46,6 +46,12 @@ public sealed class InputState
     public bool PadConnected { get; set; }
 
     /// <summary>
+    /// The last thing the player used was the gamepad (a button, a trigger or a stick pushed well over),
+    /// not the keyboard or the mouse: texts that name keys name the pad's buttons while it is.
+    /// </summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>
     /// The primary pointer button went down this frame, blocked or not: a full-window advert takes
     /// its close and click from here while the game hears nothing.
     /// </summary>
@@ -106,6 +112,7 @@ public sealed class InputState
         foreach (var (k, v) in rawAxes) axes[k] = v;
         // The pad's B is the back key too, unless the player bound an action to it.
         if (pad[(int)PadButton.East] && Actions.UsedBy(Binding.Of(PadButton.East)) == null) keys[(int)Key.Escape] = true;
+        FollowDevice();
         PointerPressedThroughBlock = buttons[0] && !pointerWasDown;
         pointerWasDown = buttons[0];
         BackPressedThroughBlock = keys[(int)Key.Escape] && !backWasDown;
@@ -136,6 +143,22 @@ public sealed class InputState
         axes["Mouse X"] = MouseDelta.X * 0.1f;
         axes["Mouse Y"] = -MouseDelta.Y * 0.1f;
     }
+
+    private void FollowDevice()
+    {
+        // The pad first: its Start and B also press the back key in the same frame.
+        for (var i = 0; i < pad.Length; i++)
+            if (pad[i] && !prevPad[i]) { PadInUse = true; return; }
+        if (Trigger(0) > 0.5f && prevTriggers[0] <= 0.5f || Trigger(1) > 0.5f && prevTriggers[1] <= 0.5f) { PadInUse = true; return; }
+        for (var i = 0; i < keys.Length; i++)
+            if (keys[i] && !prevKeys[i]) { PadInUse = false; return; }
+        for (var i = 0; i < buttons.Length; i++)
+            if (buttons[i] && !prevButtons[i]) { PadInUse = false; return; }
+        if (MouseDelta != Vector2.Zero || Scroll != 0) { PadInUse = false; return; }
+        if (Pushed("LeftStickX") || Pushed("LeftStickY") || Pushed("RightStickX") || Pushed("RightStickY")) PadInUse = true;
+    }
+
+    private bool Pushed(string stick) => axes.TryGetValue(stick, out var v) && MathF.Abs(v) > 0.5f;
 
     private static void Swallow(bool[] swallowed, bool[] raw, bool[] latched)
     {
