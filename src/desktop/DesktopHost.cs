@@ -150,7 +150,7 @@ internal sealed class DesktopHost : IDisposable
             if (!fonts.Available) Engine.Log.Line($"The font {FontCache.RelativePath} is missing; labels use the built-in font.");
             sound.Start(Engine.Log);
             StartTrace.Mark("sound started");
-            var input = new InputMapper();
+            using var input = new InputMapper(Engine.Log);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var fps = -1;

@@ -5,7 +5,7 @@ using Rideout.Platform;
 namespace Rideout.Desktop;
 
 /// <summary>Copies the window's mouse, keyboard and first gamepad into the engine's input each frame.</summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
@@ -41,6 +41,22 @@ internal sealed class InputMapper
         return list.ToArray();
     }
 
+    // The window shows the mouse buttons as they are when a frame polls; a click quicker than a frame
+    // is heard apart (see RawMouseButtons) and fed as a one-frame press.
+    private readonly RawMouseButtons? rawButtons;
+    private readonly MissedClicks missedClicks = new();
+    private readonly Action<int> tapMouse;
+    private InputState? feeding;
+
+    public InputMapper(EngineLog? log = null)
+    {
+        tapMouse = b => feeding?.TapMouse(b);
+        rawButtons = RawMouseButtons.Open(out var why);
+        if (rawButtons == null) log?.Line($"Mouse clicks quicker than a frame may be missed: {why}.");
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
+
     public void Feed(InputState input)
     {
         input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -53,9 +69,19 @@ internal sealed class InputMapper
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
 
         input.SetPointer(Raylib.GetMousePosition());
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool rightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        bool middleDown = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        input.SetMouseButton(0, leftDown);
+        input.SetMouseButton(1, rightDown);
+        input.SetMouseButton(2, middleDown);
+        if (rawButtons != null)
+        {
+            feeding = input;
+            missedClicks.BeginFrame(leftDown, rightDown, middleDown);
+            rawButtons.Drain(missedClicks, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), tapMouse);
+            missedClicks.EndFrame();
+        }
         input.AddMouseDelta(Raylib.GetMouseDelta());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);

@@ -24,6 +24,7 @@ public sealed class InputState
     private Vector2 rawMouseDelta;
     private float rawScroll;
     private readonly List<Key> pressQueue = new();
+    private readonly bool[] mouseTaps = new bool[3];
     private readonly float[] prevTriggers = new float[2];
 
     public InputState() => Actions = new ActionTable(this);
@@ -82,6 +83,9 @@ public sealed class InputState
     /// <summary>Feeds a press and release that lasts one frame, even if no frame ran in between.</summary>
     public void Tap(Key key) => pressQueue.Add(key);
 
+    /// <summary>Feeds a mouse click that was pressed and let go between two frames: the button is down for one frame.</summary>
+    public void TapMouse(int button) => mouseTaps[button] = true;
+
     public void SetPointer(Vector2 position) => rawPointer = position;
     public void SetMouseButton(int button, bool down) => rawButtons[button] = down;
     public void AddMouseDelta(Vector2 delta) => rawMouseDelta += delta;
@@ -100,6 +104,11 @@ public sealed class InputState
         pressQueue.Clear();
         Array.Copy(buttons, prevButtons, buttons.Length);
         Array.Copy(rawButtons, buttons, buttons.Length);
+        for (var b = 0; b < mouseTaps.Length; b++)
+        {
+            buttons[b] |= mouseTaps[b];
+            mouseTaps[b] = false;
+        }
         Array.Copy(pad, prevPad, pad.Length);
         Array.Copy(rawPad, pad, pad.Length);
         PointerPosition = rawPointer;
