@@ -22,7 +22,7 @@ public static class RideoutGame
         FocusPause.Install(engine);
         Captions.Install(engine);
         // In a level being played the arrows drive and Space jumps: the menu focus waits for a pause or a dialog.
-        engine.Ui.Navigation.Allowed = () => gameManager.instance is not { gameStatus: GameStatus.GamePlaying } || Time.timeScale == 0f;
+        engine.Ui.Navigation.Allowed = () => gameManager.instance is not { gameStatus: GameStatus.GamePlaying } gm || gm.BriefingShown || Time.timeScale == 0f;
         engine.Scenes.Register(Splash, SplashScene.Build);
         engine.Scenes.Register(MainMenu, MainMenuScene.Build);
         engine.Scenes.Register(Gameplay, e =>

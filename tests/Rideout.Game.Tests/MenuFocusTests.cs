@@ -182,7 +182,7 @@ public class MenuFocusTests
         f.Host.Press("Play");
         Assert.Contains("Level1", AssertNoneTrapped(f.Host));
 
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         host.Run(1.0);
         host.Tap(Key.Down);
         Assert.False(Nav(host).RingVisible); // the arrows drive while the level plays
@@ -193,5 +193,18 @@ public class MenuFocusTests
         var paused = AssertNoneTrapped(host);
         Assert.NotEmpty(paused);
         Assert.All(paused, n => Assert.True(host.Object(n).GetComponentInParent<Canvas>() != null));
+    }
+
+    [Fact]
+    public void The_briefing_opens_with_lets_go_focused_for_enter_and_then_the_arrows_drive_again()
+    {
+        var host = LevelPlay.Start(level: 2);
+        Assert.True(host.RunUntil(() => host.CanPress("StoryOkBtn"), 5), "the briefing never came");
+        Assert.Equal("StoryOkBtn", FocusedName(host));
+        host.Tap(Key.Enter);
+        Assert.False(host.Shown("Story"));
+        Assert.Equal(GameStatus.GamePlaying, host.Gm().gameStatus);
+        host.Tap(Key.Down);
+        Assert.False(Nav(host).RingVisible);
     }
 }

@@ -27,7 +27,7 @@ public class OnScreenControlsTests
     [Fact]
     public void The_on_screen_buttons_work_with_the_pointer_and_light_up_with_their_keys()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2); // past the briefing, whose LET'S GO would take the Space
         var weapons = host.Gm().Player!.GetComponent<ShooterWeapons>()!;
         host.Run(0.5);
         var fire = host.Object("FireBtn").GetComponent<OnScreenButton>()!;

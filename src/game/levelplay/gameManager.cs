@@ -147,11 +147,16 @@ public sealed partial class gameManager : Behaviour
     /// <summary>The game clock when play began; the seconds played (pauses left out) go into the level's best run.</summary>
     private float playStartedAt;
 
+    /// <summary>Whether the briefing is over the level: the menu keys work on it though the level runs on.</summary>
+    public bool BriefingShown => Story is { activeInHierarchy: true };
+
     /// <summary>Shows the story panel and types this level's objective into it.</summary>
     public void OnInitialStory()
     {
         objective_text = LevelNumber >= 0 && LevelNumber < StoryTxt.Count ? StoryTxt[LevelNumber] : "";
         Story?.SetActive(true);
+        // LET'S GO is the briefing's one answer: Enter, Space or the pad's A press it.
+        if (Story?.FindInChildren("StoryOkBtn")?.GetComponent<Selectable>() is { } ok) Engine.Ui.Navigation.Focus(ok);
         // Opening the story again while it types starts the objective over; two typings at once
         // would interleave their letters.
         StopCoroutine(typing);
