@@ -1,4 +1,3 @@
-using System.Collections;
 using Rideout.Kits;
 using Rideout.Platform;
 
@@ -18,24 +17,38 @@ public sealed class WaveProgress : Behaviour
     private WaveController? waves;
     private int shownWave = -1, shownKilled = -1, waveTotal;
     private bool moving;
+    private double nextWaveAt;
 
     public bool Finished { get; private set; }
 
     protected override void Awake() => waves = GetComponent<WaveController>();
 
-    // The list that counts a wave's enemies is made big enough for the biggest wave, so counting
-    // a wave that has just arrived makes nothing.
+    // The list that counts a wave's enemies is made big enough for the biggest wave, and the wave
+    // line's texts for every wave are made, so a wave arriving and its kills make nothing.
     protected override void Start()
     {
         var most = 0;
         for (var i = 0; i < transform.childCount; i++)
-            most = Math.Max(most, transform.GetChild(i).gameObject.CountInChildren<EnemyHealth>(true));
+        {
+            var size = transform.GetChild(i).gameObject.CountInChildren<EnemyHealth>(true);
+            most = Math.Max(most, size);
+            gameManager.instance?.PrepareWaveLines(size);
+        }
         enemies.EnsureCapacity(most);
     }
 
     protected override void Update()
     {
-        if (waves == null || Finished || moving || waves.WavesContainer.Count == 0) return;
+        if (moving)
+        {
+            // The next-wave notice shows for the delay, then the next wave comes (a timer, not a
+            // routine: moving on makes nothing).
+            if (Time.timeAsDouble < nextWaveAt - 1e-9) return;
+            moving = false;
+            waves?.OnWaveUpdate();
+            return;
+        }
+        if (waves == null || Finished || waves.WavesContainer.Count == 0) return;
         var index = waves.CurrentWave;
         if (index >= waves.WavesContainer.Count) return;
         var wave = waves.WavesContainer[index];
@@ -52,21 +65,17 @@ public sealed class WaveProgress : Behaviour
             gameManager.instance?.OnWaveEnemyKill(waveTotal, killed);
         }
         if (alive > 0) return;
-        if (index + 1 < waves.WavesContainer.Count) StartCoroutine(NextWave());
+        if (index + 1 < waves.WavesContainer.Count)
+        {
+            moving = true;
+            nextWaveAt = Time.timeAsDouble + NextWaveDelay;
+            gameManager.instance?.NextWaveIndication?.SetActive(true);
+        }
         else
         {
             Finished = true;
             gameManager.instance?.OnWaveCount();
             AfterLastWave?.SetActive(true);
         }
-    }
-
-    private IEnumerator NextWave()
-    {
-        moving = true;
-        gameManager.instance?.NextWaveIndication?.SetActive(true);
-        yield return new WaitSeconds(NextWaveDelay);
-        waves!.OnWaveUpdate();
-        moving = false;
     }
 }

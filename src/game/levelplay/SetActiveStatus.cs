@@ -1,4 +1,3 @@
-using System.Collections;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -9,11 +8,17 @@ public sealed class SetActiveStatus : Behaviour
     public ActiveStatus activeStatus;
     public float Delay;
 
-    protected override void OnEnable() => StartCoroutine(Apply());
+    // A timer rather than a routine, so switching the object on in the middle of a fight makes
+    // nothing; switched off early, the object drops the pending step with its frames.
+    private double applyAt = double.NaN;
 
-    private IEnumerator Apply()
+    protected override void OnEnable() => applyAt = Time.timeAsDouble + Delay;
+
+    // After the frame's routines, where the step used to be taken.
+    protected override void LateUpdate()
     {
-        yield return new WaitSeconds(Delay);
+        if (double.IsNaN(applyAt) || Time.timeAsDouble < applyAt - 1e-9) return;
+        applyAt = double.NaN;
         gameObject.SetActive(activeStatus == ActiveStatus.Active);
     }
 }

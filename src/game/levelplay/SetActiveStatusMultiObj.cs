@@ -1,4 +1,3 @@
-using System.Collections;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -10,11 +9,16 @@ public sealed class SetActiveStatusMultiObj : Behaviour
     public float Delay;
     public List<SceneObject?> Obj = new();
 
-    protected override void OnEnable() => StartCoroutine(Apply());
+    // A timer rather than a routine, so switching the object on in the middle of a fight makes nothing.
+    private double applyAt = double.NaN;
 
-    private IEnumerator Apply()
+    protected override void OnEnable() => applyAt = Time.timeAsDouble + Delay;
+
+    // After the frame's routines, where the step used to be taken.
+    protected override void LateUpdate()
     {
-        yield return new WaitSeconds(Delay);
+        if (double.IsNaN(applyAt) || Time.timeAsDouble < applyAt - 1e-9) return;
+        applyAt = double.NaN;
         var on = activeStatus == ObjActiveStatus.Active;
         foreach (var o in Obj) o?.SetActive(on);
     }

@@ -149,9 +149,27 @@ public sealed partial class gameManager
 
     public void OnWaveEnemyKill(int WaveTotalEnemies, int killedEnemies)
     {
-        if (WaveEnemyKilledTxt != null) WaveEnemyKilledTxt.text = Dec(WaveTotalEnemies) + " / " + Dec(killedEnemies);
+        if (WaveEnemyKilledTxt != null)
+            WaveEnemyKilledTxt.text = waveLines.TryGetValue(WaveTotalEnemies, out var lines) && killedEnemies >= 0 && killedEnemies < lines.Length
+                ? lines[killedEnemies]
+                : WaveLine(WaveTotalEnemies, killedEnemies);
         WaveEnemyCaption?.SetActive(true);
     }
+
+    // The wave line's texts for a wave of a given size, every count of kills, made when the level
+    // starts (see PrepareWaveLines), so a kill in the middle of a fight makes no new text.
+    private readonly Dictionary<int, string[]> waveLines = new();
+
+    /// <summary>Makes the wave line's texts ahead for a wave of <paramref name="total"/> enemies.</summary>
+    public void PrepareWaveLines(int total)
+    {
+        if (total < 0 || waveLines.ContainsKey(total)) return;
+        var lines = new string[total + 1];
+        for (var k = 0; k <= total; k++) lines[k] = WaveLine(total, k);
+        waveLines[total] = lines;
+    }
+
+    private static string WaveLine(int total, int killed) => Dec(total) + " / " + Dec(killed);
 
     public void SetWaveCount(int TotalWaves) => WaveRemaining = TotalWaves;
 
