@@ -7,6 +7,8 @@ public sealed class AnimationWorld
 
     public IReadOnlyList<AnimationController> Controllers => controllers;
 
+    internal void Reserve(int count) => controllers.EnsureCapacity(count);
+
     internal void Track(AnimationController c, bool live)
     {
         if (live) controllers.Add(c);

@@ -56,7 +56,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Counts every start, so the host can restart a sound that was started again.</summary>
     public int PlayCount { get; private set; }
 
-    internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new();
+    internal readonly List<(AudioClip Clip, float Volume)> PendingOneShots = new(MaxPendingOneShots);
     private const int MaxPendingOneShots = 16;
 
     protected internal override void Awake()
@@ -211,6 +211,8 @@ public sealed class AudioWorld
     public bool Paused { get; set; }
 
     public float GroupLevel(string? group) => Mixer.GroupLevel(group);
+
+    internal void Reserve(int count) => sources.EnsureCapacity(count);
 
     internal void Track(AudioSource s, bool live)
     {

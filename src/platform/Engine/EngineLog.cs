@@ -4,7 +4,8 @@ namespace Rideout.Platform;
 public sealed class EngineLog
 {
     private readonly List<Action<string>> sinks = new();
-    private readonly List<string> recent = new();
+    // Room for the recent lines from the start, so a line logged in play grows no list.
+    private readonly List<string> recent = new(2048);
 
     /// <summary>How many recent lines the log keeps in memory for tests and the developer overlay.</summary>
     public int KeepRecent { get; set; } = 2000;

@@ -28,6 +28,12 @@ internal sealed class MomentList
         items[count++] = b;
     }
 
+    /// <summary>Makes room for <paramref name="members"/> members in all, so adding up to that many grows nothing.</summary>
+    public void Reserve(int members)
+    {
+        if (items.Length < members) Array.Resize(ref items, members);
+    }
+
     public void Remove(Behaviour b)
     {
         var slot = getSlot(b);

@@ -79,6 +79,7 @@ public sealed class SceneManager
         engine.Log.Line($"Scene \"{name}\" loaded");
         using (engine.Batch())
             build(engine);
+        engine.ReserveForScene();
         // The walkable grids are measured now, while the scene loads, not in the middle of play.
         engine.Physics.MeasureGrids();
         Loaded?.Invoke(name, index);

@@ -29,7 +29,8 @@ public sealed class NavAgent : Behaviour, IPhysicsBody
     /// <summary>The grid to walk on; when unset, the scene's grid for where the agent stands.</summary>
     public NavGrid? grid;
 
-    private readonly List<Vector3> corners = new();
+    // Room for a long path from the start, so an agent's first search in play grows nothing.
+    private readonly List<Vector3> corners = new(32);
     private int next;
     private Vector3 target;
     private bool hasTarget;

@@ -53,16 +53,7 @@ public sealed partial class PhysicsWorld
     {
         var n = colliders.Count;
         itemCount = n;
-        if (items.Length < n)
-        {
-            var size = Math.Max(n, items.Length * 2);
-            items = new Collider[size];
-            itemBodies = new Behaviour?[size];
-            itemShapes = new WorldShape[size];
-            sweepLow = new float[size];
-            sweepHigh = new float[size];
-            sweepOrder = new int[size];
-        }
+        EnsureScratch(n);
         for (var i = 0; i < n; i++)
         {
             items[i] = colliders[i];
@@ -73,6 +64,18 @@ public sealed partial class PhysicsWorld
         if (PairsAllAgainstAll) AllAgainstAll(n);
         else Sweep(n);
         current.AsSpan(0, currentCount).Sort(ByKey);
+    }
+
+    private void EnsureScratch(int n)
+    {
+        if (items.Length >= n) return;
+        var size = Math.Max(n, items.Length * 2);
+        items = new Collider[size];
+        itemBodies = new Behaviour?[size];
+        itemShapes = new WorldShape[size];
+        sweepLow = new float[size];
+        sweepHigh = new float[size];
+        sweepOrder = new int[size];
     }
 
     private void Sweep(int n)

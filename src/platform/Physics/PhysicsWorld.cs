@@ -102,12 +102,23 @@ public sealed partial class PhysicsWorld
 
     // ---- membership ----
 
+    internal void Reserve(int colliderCount, int bodyCount, int agentCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        EnsureScratch(colliderCount);
+        bodies.EnsureCapacity(bodyCount);
+        agents.EnsureCapacity(agentCount);
+    }
+
     internal void Track(Collider c, bool live)
     {
         if (live)
         {
             c.WorldId = ++nextId;
             colliders.Add(c);
+            // The step's scratch grows with the colliders as they come (while a level is laid out),
+            // not inside the first step of play.
+            EnsureScratch(colliders.Count);
         }
         else colliders.Remove(c);
     }

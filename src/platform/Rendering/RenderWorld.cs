@@ -81,6 +81,13 @@ public sealed class RenderWorld
         Version++;
     }
 
+    internal void Reserve(int meshCount, int spriteCount, int lightCount)
+    {
+        meshes.EnsureCapacity(meshCount);
+        sprites.EnsureCapacity(spriteCount);
+        lights.EnsureCapacity(lightCount);
+    }
+
     private void Change<T>(List<T> list, T item, bool live)
     {
         if (live) list.Add(item);

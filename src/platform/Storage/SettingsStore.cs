@@ -7,7 +7,8 @@ namespace Rideout.Platform;
 /// </summary>
 public sealed partial class SettingsStore
 {
-    private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    // Room for every key the game keeps, so a key first stored in play (a hint seen) grows nothing.
+    private readonly Dictionary<string, SettingValue> values = new(256, StringComparer.Ordinal);
     private long version;
     private long savedVersion;
 
