@@ -16,6 +16,14 @@ public sealed class ShooterHud : Behaviour
     // Each health figure is made once and kept, so a hit makes no new text.
     private static readonly string?[] HealthReadouts = new string?[1000];
 
+    // Made when the first HUD starts (the level's start), not at the first hit of each figure in play.
+    protected override void Start()
+    {
+        if (HealthReadouts[^1] != null) return;
+        for (var i = 0; i < HealthReadouts.Length; i++)
+            HealthReadouts[i] ??= i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override void LateUpdate()
     {
         if (healthSlider != null && health.Exists())

@@ -45,7 +45,13 @@ public sealed class ShooterWeapons : Behaviour
 
     public Bow? CurrentBow => weapon == Weapon.Bow ? bowObject?.GetComponent<Bow>() : null;
 
-    protected override void Start() => Show();
+    protected override void Start()
+    {
+        Show();
+        MakeReadouts();
+        // A shooter without streaks of its own uses the scene's, made now rather than at the first shot.
+        if (GetComponent<Tracers>() == null) TracerPool.Of(Engine);
+    }
 
     protected override void Update()
     {
@@ -83,6 +89,17 @@ public sealed class ShooterWeapons : Behaviour
     // Each readout is made once and kept, so a shot or an arrow makes no new text.
     private static readonly string?[] GunReadouts = new string?[1000];
     private static readonly string?[] BowReadouts = new string?[1000];
+
+    // Made when the first shooter starts (the level's start), not at the first shot of each count in play.
+    private static void MakeReadouts()
+    {
+        if (GunReadouts[^1] != null && BowReadouts[^1] != null) return;
+        for (var i = 0; i < GunReadouts.Length; i++)
+        {
+            Readout(GunReadouts, "GUN", i);
+            Readout(BowReadouts, "BOW", i);
+        }
+    }
 
     private static string Readout(string?[] kept, string name, int count) =>
         count >= 0 && count < kept.Length ? kept[count] ??= $"{name}  {count}" : $"{name}  {count}";
@@ -186,21 +203,28 @@ internal sealed class TracerPool : Behaviour
         if (Pools.TryGetValue(engine, out var pool) && !pool.IsDestroyed && !pool.gameObject.IsDestroyed) return pool;
         pool = new SceneObject(engine, "Tracers").AddComponent<TracerPool>();
         Pools.AddOrUpdate(engine, pool);
+        // As many streaks as a gun at its fastest shows at once, made with the pool.
+        for (var i = 0; i < Premade; i++) pool.Make().SetActive(false);
         return pool;
+    }
+
+    private const int Premade = 4;
+
+    private SceneObject Make()
+    {
+        var made = new SceneObject(Engine, "Tracer", transform);
+        var r = made.AddComponent<MeshRenderer>();
+        r.mesh = PrimitiveMesh.Box;
+        streaks.Add((made, r));
+        until.Add(0);
+        return made;
     }
 
     public SceneObject Show(Vector3 from, Vector3 to, Material? material)
     {
         var i = 0;
         while (i < streaks.Count && streaks[i].Streak.activeSelf) i++;
-        if (i == streaks.Count)
-        {
-            var made = new SceneObject(Engine, "Tracer", transform);
-            var r = made.AddComponent<MeshRenderer>();
-            r.mesh = PrimitiveMesh.Box;
-            streaks.Add((made, r));
-            until.Add(0);
-        }
+        if (i == streaks.Count) Make();
         var (o, renderer) = streaks[i];
         var len = Vector3.Distance(from, to);
         o.transform.Position = (from + to) / 2;
