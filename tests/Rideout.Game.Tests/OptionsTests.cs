@@ -31,14 +31,15 @@ public class OptionsTests
         host.Press("OptInvert");
         host.Press("OptShake");
         host.Press("OptUiScale");    // 100 -> 125 %
+        host.Press("OptColourSafe");
 
         var d = Display(host);
         Assert.True(d.Version > version);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d.Mode, d.Width, d.Height, d.VSync, d.FrameCap));
         Assert.True(host.Input.InvertLook);
         Assert.Equal(1.25f, host.Engine.Render.OverlayScale);
-        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "ON", "ON", "OFF", "125 %" },
-            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptCaptionsText", "OptInvertText", "OptShakeText", "OptUiScaleText" }
+        Assert.Equal(new[] { "FULLSCREEN", "1600 x 900", "OFF", "120 FPS", "ON", "ON", "OFF", "125 %", "ON" },
+            new[] { "OptModeText", "OptSizeText", "OptVSyncText", "OptFrameCapText", "OptCaptionsText", "OptInvertText", "OptShakeText", "OptUiScaleText", "OptColourSafeText" }
                 .Select(host.TextOf));
         Assert.Equal(0, f.Int(PrefKeys.Vibration)); // camera shake keeps the vibration key
 
@@ -46,7 +47,7 @@ public class OptionsTests
         var d2 = Display(again.Host);
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false, 120), (d2.Mode, d2.Width, d2.Height, d2.VSync, d2.FrameCap));
         var o = GameOptions.Of(again.Host.Engine);
-        Assert.Equal((true, true, 125), (o.Captions, o.InvertLook, o.UiScale));
+        Assert.Equal((true, true, 125, true), (o.Captions, o.InvertLook, o.UiScale, o.ColourSafe));
         Assert.True(again.Host.Input.InvertLook);
         Assert.Equal(1.25f, again.Host.Engine.Render.OverlayScale);
     }

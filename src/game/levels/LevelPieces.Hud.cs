@@ -26,7 +26,7 @@ internal static partial class LevelPieces
         var frame = UiKit.Group(c, "MinimapFrame").Place(new(0, 0), new(MinimapX, MinimapY), new(MinimapSize, MinimapSize));
         foreach (var (pos, size) in new (Vector2, Vector2)[] { (new(0, 0), new(MinimapSize, 8)), (new(0, MinimapSize - 8), new(MinimapSize, 8)), (new(0, 0), new(8, MinimapSize)), (new(MinimapSize - 8, 0), new(8, MinimapSize)) })
             UiKit.Box(frame.transform, "MinimapEdge", UiKit.PanelEdge, 0f).Place(new(0, 0), pos, size);
-        UiKit.Box(frame.transform, "MinimapPlayer", UiKit.Accent, 9f).Place(new(0.5f, 0.5f), Vector2.Zero, new(18, 18));
+        var mapPlayer = UiKit.Box(frame.transform, "MinimapPlayer", UiKit.Accent, 9f).Place(new(0.5f, 0.5f), Vector2.Zero, new(18, 18));
         // The title sits under the frame, clear of the map picture.
         Bound(UiKit.Label(frame.transform, "MinimapTitle", "", UiKit.SmallSize - 6, TextAnchor.UpperLeft, UiKit.TextLight).Place(new(0, 0), new(4, MinimapSize + 6), new(320, 30)),
             "MINIMAP  ({Map}: map)");
@@ -77,6 +77,13 @@ internal static partial class LevelPieces
         BoundText.On(cameraBtn.transform.GetChild(0).gameObject, "{ChangeCamera:S}  CAMERA");
 
         var hubObject = new SceneObject("HudHub", group);
+        var safeLook = hubObject.AddComponent<ColourSafeLook>(l =>
+        {
+            l.mapPlayer = mapPlayer.gameObject.GetComponent<Image>();
+            l.mapFrame = frame;
+            l.mapCamera = miniCam.GetComponent<Camera>();
+            l.goal = s.Art.Marker;
+        });
         if (mode == LevelMode.Drive)
         {
             var speed = UiKit.Box(c, "SpeedPanel", UiKit.Panel).Place(new(0.5f, 1), new(0, -70), new(300, 90), new(0.5f, 1));
@@ -99,6 +106,13 @@ internal static partial class LevelPieces
         health.maxValue = 300;
         health.fill!.color = UiKit.Go;
         health.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -86), new(640, 40), new(0.5f, 1));
+        // Notches at each quarter for the colour-safe look, so the bar reads by pattern as well as by colour.
+        var notches = UiKit.Group(health.transform, "HealthNotches");
+        for (var q = 1; q < 4; q++)
+            UiKit.Box(notches.transform, "HealthNotch", SafeColours.Mark, 0f).Place(new(q / 4f, 0.5f), Vector2.Zero, new(5, 36)).gameObject.GetComponent<Image>()!.raycastTarget = false;
+        notches.gameObject.SetActive(false);
+        safeLook.healthFill = health.fill;
+        safeLook.healthNotches = notches.gameObject;
         var healthTxt = UiKit.Label(healthHud.transform, "HealthTxt", "300", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(0.5f, 1), new(320, -132), new(160, 34), new(1, 1));
         // Between the health bar and the aim button.
         var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));

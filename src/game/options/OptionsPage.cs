@@ -46,6 +46,7 @@ public sealed class OptionsPage : Behaviour
         Cycle(p, "OptFrameCap", "FRAME CAP", x0, y + step * 3, () => O.FrameCap == 0 ? "NONE" : O.FrameCap + " FPS", NextCap);
         Cycle(p, "OptUiScale", "UI SCALE", x0, y + step * 4, () => O.UiScale + " %", NextScale);
         Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 5, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
+        Cycle(p, "OptColourSafe", "COLOUR-SAFE", x0, y + step * 6, () => OnOff(O.ColourSafe), () => O.SetColourSafe(!O.ColourSafe));
 
         Level(p, "OptMusic", "MUSIC VOLUME", x1, y, SoundsManager.instance?.MusicSlider, v => SoundsManager.instance?.SetMusicLevel(v));
         Level(p, "OptSound", "SOUND VOLUME", x1, y + 110, SoundsManager.instance?.SoundsSlider, v => SoundsManager.instance?.SetSoundsLevel(v));

@@ -54,6 +54,26 @@ public static class Icons
     private static Sprite? paintedHand;
     public static Sprite Hand => paintedHand ?? Keep(ref paintedHand, Shape("hand", HandShape));
 
+    /// <summary>An arrowhead pointing up with a notch at its tail, with a dark rim: the player on the map.</summary>
+    private static Sprite? paintedHeading;
+    public static Sprite Heading => paintedHeading ?? Keep(ref paintedHeading, Layers("heading", new (Func<Vector2, float>, Color)[]
+    {
+        (p => Polygon(p, HeadingPoints) - 0.1f, Color.Hex("#101418")),
+        (p => Polygon(p, HeadingPoints), Color.white),
+    }));
+
+    private static readonly Vector2[] HeadingPoints = { new(0f, -0.82f), new(0.62f, 0.72f), new(0f, 0.36f), new(-0.62f, 0.72f) };
+
+    /// <summary>A triangle pointing down with a dark rim: a foe on the map.</summary>
+    private static Sprite? paintedFoe;
+    public static Sprite Foe => paintedFoe ?? Keep(ref paintedFoe, Layers("foe", new (Func<Vector2, float>, Color)[]
+    {
+        (p => Polygon(p, FoePoints) - 0.12f, Color.Hex("#101418")),
+        (p => Polygon(p, FoePoints), Color.white),
+    }));
+
+    private static readonly Vector2[] FoePoints = { new(-0.72f, -0.56f), new(0.72f, -0.56f), new(0f, 0.7f) };
+
     /// <summary>A rounded square outline, for the chosen level's highlight.</summary>
     private static Sprite? paintedFrame;
     public static Sprite Frame => paintedFrame ?? Keep(ref paintedFrame, Shape("frame", p => MathF.Abs(RoundBox(p, Vector2.Zero, new(0.88f, 0.88f), 0.26f)) - 0.07f));
