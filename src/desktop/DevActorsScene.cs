@@ -176,7 +176,7 @@ internal static class DevActorsScene
         ActorEffects.Drift(Part(null, "Water", PrimitiveMesh.Box, new(-10f, 0.02f, -2f), new(8f, 0.04f, 8f), Water));
 
         var ghost = new SceneObject("Ghost");
-        ghost.transform.Position = new Vector3(0.8f, 0, -4.2f);
+        ghost.transform.Position = new Vector3(-2.6f, 0, -6.2f);
         var shape = new SceneObject("GhostBody", ghost.transform);
         shape.transform.LocalPosition = new Vector3(0, 0.8f, 0);
         shape.transform.LocalScale = new Vector3(0.6f, 1.6f, 0.4f);

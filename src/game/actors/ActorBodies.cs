@@ -65,7 +65,8 @@ public static class ActorBodies
         leftGrip.LocalPosition = new Vector3(-0.02f, -0.05f, 0.2f);
         leftGrip.LocalRotation = gripTurn;
         var rest = Pose(p, "GunCarried", new Vector3(0.06f, 1.25f, 0.22f), new Vector3(20f, -40f, 0));
-        var aim = Pose(p, "GunRaised", new Vector3(0.1f, 1.4f, 0.26f), Vector3.Zero);
+        // Raised to the shoulder, the barrel by the cheek: over the shoulder the player sees it above the right shoulder.
+        var aim = Pose(p, "GunRaised", new Vector3(0.13f, 1.5f, 0.3f), Vector3.Zero);
         gun.transform.LocalPosition = rest.transform.LocalPosition;
         gun.transform.LocalRotation = rest.transform.LocalRotation;
 
