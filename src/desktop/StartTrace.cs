@@ -4,14 +4,16 @@ namespace Rideout.Desktop;
 
 /// <summary>
 /// With --trace-start, the moments of the game's start with the milliseconds since the process
-/// began, written to the log and to standard error once the first frame is on screen. Without the
-/// flag every call is one test of a static field.
+/// began and, on Linux, the processor time the main thread had used by then (which a busy machine
+/// moves less than the wall clock), written to the log once the first frame is on screen. Without
+/// the flag every call is one test of a static field.
 /// </summary>
-internal static class StartTrace
+internal static partial class StartTrace
 {
     private const int Capacity = 32;
     private static readonly long[] stamps = new long[Capacity];
     private static readonly string[] names = new string[Capacity];
+    private static readonly double[] cpu = new double[Capacity];
     private static int count;
 
     public static bool On { get; private set; }
@@ -27,6 +29,7 @@ internal static class StartTrace
     {
         if (!On || count == Capacity) return;
         stamps[count] = Stopwatch.GetTimestamp();
+        cpu[count] = ThreadCpuMs();
         names[count++] = name;
     }
 
@@ -44,9 +47,35 @@ internal static class StartTrace
         for (var i = 0; i < count; i++)
         {
             var at = At(stamps[i]);
-            lines.Add($"start: {names[i]} at {at:0.0} ms (+{at - previous:0.0} ms)");
+            var used = cpu[i] >= 0 ? $", main thread {cpu[i]:0.0} ms busy" : "";
+            lines.Add($"start: {names[i]} at {at:0.0} ms (+{at - previous:0.0} ms){used}");
             previous = at;
         }
         return lines;
     }
+
+    /// <summary>The processor time the calling thread has used, in ms; -1 where it cannot be read.</summary>
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return -1;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : -1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

@@ -1,20 +1,47 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 using Rideout.Game;
 
 namespace Rideout.Desktop;
 
 /// <summary>
-/// Paints the splash's pictures and composes the game's sounds and music on a second thread while the first one
-/// reads the settings and opens the window, so the splash's first frame does not wait for them.
-/// Both are kept the first time they are made, whichever thread asks first, and a thread that asks
-/// while the other is composing a tune waits for that one instead of composing it again.
+/// Work the first frame needs, done on two more threads while the main one reads the settings and
+/// opens the window. One loads the window library and the system's OpenGL libraries (the driver
+/// alone is tens of megabytes to map and link), so opening the window finds them loaded. The other
+/// paints the splash's pictures and composes the game's sounds and music: both are kept the first
+/// time they are made, whichever thread asks first, and a thread that asks for a tune while the
+/// other is composing it waits for that one instead of composing it again.
 /// </summary>
 internal static class StartWarmup
 {
     public static void Begin()
     {
-        var thread = new Thread(Run) { IsBackground = true, Name = "start warm-up" };
-        thread.Start();
+        if (OperatingSystem.IsLinux()) new Thread(LoadLibraries) { IsBackground = true, Name = "start libraries" }.Start();
+        new Thread(Run) { IsBackground = true, Name = "start warm-up" }.Start();
+    }
+
+    /// <summary>The X11 libraries the window library opens, and the OpenGL ones it reaches through them.</summary>
+    private static readonly string[] Libraries =
+    [
+        "libGL.so.1", "libGLX_mesa.so.0", "libXrandr.so.2", "libXinerama.so.1", "libXcursor.so.1", "libXi.so.6", "libXext.so.6", "libX11-xcb.so.1",
+    ];
+
+    /// <summary>Where Mesa keeps its drivers; "swrast_dri.so" is one name of its one driver file, whatever the graphics card.</summary>
+    private static readonly string[] DriverFolders = ["/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri"];
+
+    private static void LoadLibraries()
+    {
+        // The console, which the log's first line would otherwise set up on the main thread.
+        _ = Console.Out;
+        // A library that is not there is simply not loaded early: the window start says what is missing.
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _);
+        foreach (var name in Libraries) NativeLibrary.TryLoad(name, out _);
+        foreach (var folder in DriverFolders)
+        {
+            var driver = Path.Combine(folder, "swrast_dri.so");
+            if (File.Exists(driver) && NativeLibrary.TryLoad(driver, out _)) break;
+        }
     }
 
     private static void Run()

@@ -190,6 +190,9 @@ internal sealed class OverlayRenderer : IDisposable
         public float Width;
         public bool Wrap;
         public readonly List<(string Line, float Width)> Lines = new();
+        // The text last looked at for accented letters, and whether it has any.
+        public string? Checked;
+        public bool Extended;
 
         /// <summary>Where each line starts in the text, to draw only the letters typed so far.</summary>
         public readonly List<int> Starts = new();
@@ -205,8 +208,13 @@ internal sealed class OverlayRenderer : IDisposable
         if (string.IsNullOrEmpty(t.text) || t.visibleLetters == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var px = t.fontSize * scale;
         if (px < 1f) return;
-        var font = fonts.Get(px, out var atlasSize);
         var layout = layouts.GetOrCreateValue(t);
+        if (!ReferenceEquals(layout.Checked, t.text))
+        {
+            layout.Checked = t.text;
+            layout.Extended = FontCache.NeedsExtended(t.text);
+        }
+        var font = fonts.Get(px, layout.Extended, out var atlasSize);
         if (layout.Text != t.text || layout.Size != atlasSize || MathF.Abs(layout.Width - rect.Width) > 0.5f || layout.Wrap != t.wrap)
             Layout(layout, t.text, font, px, atlasSize, rect.Width, t.wrap);
         var lineHeight = px * 1.2f;

@@ -7,10 +7,12 @@ namespace Rideout.Platform;
 /// Web requests over real HTTP: each GET runs on a background task with a time-out and a cap on
 /// the body, images are decoded there too, and the answer goes back to the engine, which hands it
 /// to the game inside its frame. At most <see cref="WebLimits.MaxConcurrent"/> transfers run at once.
+/// The HTTP client is made by the first transfer, on its background task: making it loads the
+/// network stack, which the game's start does not wait for.
 /// </summary>
 public sealed class HttpWebService : IWebService, IDisposable
 {
-    private readonly HttpClient client;
+    private readonly Lazy<HttpClient> client;
     private readonly SemaphoreSlim gate;
     private readonly CancellationTokenSource closing = new();
     private readonly object idleLock = new();
@@ -20,6 +22,11 @@ public sealed class HttpWebService : IWebService, IDisposable
     {
         Limits = limits ?? WebLimits.Default;
         gate = new SemaphoreSlim(Limits.MaxConcurrent);
+        client = new Lazy<HttpClient>(MakeClient);
+    }
+
+    private HttpClient MakeClient()
+    {
         var handler = new SocketsHttpHandler
         {
             // Redirects are followed here, one hop at a time, so every hop passes the address rules.
@@ -29,8 +36,9 @@ public sealed class HttpWebService : IWebService, IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             UseCookies = false,
         };
-        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("Rideout/1.0");
+        var made = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        made.DefaultRequestHeaders.UserAgent.ParseAdd("Rideout/1.0");
+        return made;
     }
 
     public WebLimits Limits { get; }
@@ -89,7 +97,7 @@ public sealed class HttpWebService : IWebService, IDisposable
             for (var hop = 0; ; hop++)
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, address);
-                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
                 var status = (int)response.StatusCode;
                 if (status is 301 or 302 or 303 or 307 or 308)
                 {
@@ -158,6 +166,6 @@ public sealed class HttpWebService : IWebService, IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        client.Dispose();
+        if (client.IsValueCreated) client.Value.Dispose();
     }
 }
