@@ -7,7 +7,8 @@ namespace Rideout.Game;
 
 /// <summary>
 /// Level 4, a city yard at night's end: on foot with the gun and the bow, hold the yard against
-/// three waves before the clock runs out.
+/// four waves before the clock runs out. The gang sees across the whole yard and comes at the
+/// player; the crates are the only cover.
 /// </summary>
 internal static class HoldTheYard
 {
@@ -25,20 +26,24 @@ internal static class HoldTheYard
         var hero = Walker(s, s.Start);
 
         var done = WinBanner(s, "YardHeld", "The yard is held!");
-        // Three waves from the gate and the flanks, each tougher than a first-timer's guards, the last with two drones overhead.
-        var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 24f);
+        // Four waves from the gate and the flanks, each tougher than a first-timer's guards, the last two with drones
+        // overhead. They see the player from where they come in, so no one can be picked off from the start pad unanswered.
+        var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 40f);
         var waves = Waves(s, "YardWave", new[]
         {
             new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18), new Vector3(0, 0, 24) },
             new[] { new Vector3(-16, 0, 12), new Vector3(-8, 0, 24), new Vector3(8, 0, 24), new Vector3(16, 0, 12) },
             new[] { new Vector3(-18, 0, 2), new Vector3(-6, 0, 28), new Vector3(6, 0, 28), new Vector3(18, 0, 2) },
+            new[] { new Vector3(-12, 0, -22), new Vector3(12, 0, -22), new Vector3(-10, 0, 30), new Vector3(0, 0, 32), new Vector3(10, 0, 30) },
         }, new Vector3(0, 0, -5), tough, done);
-        var last = waves.transform.GetChild(2);
-        ActorSpawns.Drone(last, new(-8, 5, 14), new(-16, 3, 4), new(0, 6, 22));
-        ActorSpawns.Drone(last, new(8, 5, 14), new(0, 3, 4), new(16, 6, 22));
+        var third = waves.transform.GetChild(2);
+        ActorSpawns.Drone(third, new(-8, 5, 14), new(-16, 3, 4), new(0, 6, 22));
+        ActorSpawns.Drone(third, new(8, 5, 14), new(0, 3, 4), new(16, 6, 22));
+        // The last push: two from behind, three through the gate, and a drone over the crates.
+        ActorSpawns.Drone(waves.transform.GetChild(3), new(0, 6, 8), new(-14, 4, -4), new(14, 7, 20));
         for (var i = 0; i < 5; i++) Coin(s, new(-8 + i * 4, 0, 0));
 
-        Tasks(s, "Hold the yard: clear three waves", "", "");
+        Tasks(s, "Hold the yard: clear four waves - the last comes from behind you too", "", "");
         s.SetFog(30f, 140f);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 10), null, OverheadCamera(s));
     }

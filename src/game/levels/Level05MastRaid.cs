@@ -9,7 +9,8 @@ namespace Rideout.Game;
 /// <summary>
 /// Level 5, a desert canyon: on foot at the camp, take the ATV down the canyon past the guards who
 /// patrol across it and the guard post at its gate, through the checkpoint to the radio mast, and
-/// clear the mast of its guards and the drones that watch it before the clock runs out.
+/// clear the mast of its guards and the drones that watch it; then hold it against the
+/// reinforcements that come down the far end of the canyon, before the clock runs out.
 /// </summary>
 internal static class MastRaid
 {
@@ -59,17 +60,28 @@ internal static class MastRaid
         Shape(mast.transform, "MastLamp", PrimitiveMesh.Sphere, new(0, 17.4f, 0), new(0.9f, 0.9f, 0.9f), s.Art.Marker);
         foreach (var (x, z) in new[] { (-6f, -6f), (6f, -5f), (-4f, 6f), (7f, 5f) })
             Crate(s, Mast + new Vector3(x, 0, z));
+        // First the mast's own guards and drones, there from the start; once they are down the
+        // reinforcements come down the far end of the canyon, counted, and the last of them wins the level.
         var won = WinBanner(s, "MastTaken", "The mast is yours!");
-        var guards = CountedGroup(s, "MastCamp", "MastGuards", "MAST", won);
+        var hold = TaskStep(s, "HoldMastStep");
+        var reinforcements = CountedGroup(s, "ReinforcementCamp", "Reinforcements", "REINFORCEMENTS", won);
+        reinforcements.transform.parent!.SetParent(hold.transform, false);
         var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 24f);
-        foreach (var p in new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106), new Vector3(-12, 0, 100), new Vector3(12, 0, 102) })
-            Guard(s, guards.transform, p, tough, p + new Vector3(4, 0, 0), p);
-        ActorSpawns.Drone(guards.transform, Mast + new Vector3(-6, 5, -8), Mast + new Vector3(-14, 3, -16), Mast + new Vector3(2, 6, 0));
-        ActorSpawns.Drone(guards.transform, Mast + new Vector3(6, 5, -8), Mast + new Vector3(-2, 3, -16), Mast + new Vector3(14, 6, 0));
-        ActorSpawns.Drone(guards.transform, Mast + new Vector3(0, 7, 6), Mast + new Vector3(-8, 4, 0), Mast + new Vector3(8, 8, 12));
+        foreach (var (x, z) in new[] { (-10f, 120f), (-4f, 124f), (4f, 122f), (10f, 118f), (0f, 116f) })
+            Guard(s, reinforcements.transform, new Vector3(x, 0, z), tough with { NoticeRange = 40f }, Mast + new Vector3(x, 0, 12), new Vector3(x, 0, z));
+        ActorSpawns.Drone(reinforcements.transform, new Vector3(-6, 7, 118), Mast + new Vector3(-12, 4, 4), Mast + new Vector3(4, 8, 20));
+        ActorSpawns.Drone(reinforcements.transform, new Vector3(6, 7, 118), Mast + new Vector3(-4, 4, 4), Mast + new Vector3(12, 8, 20));
+        var guards = Waves(s, "MastWave", new[]
+        {
+            new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106), new Vector3(-12, 0, 100), new Vector3(12, 0, 102) },
+        }, new Vector3(4, 0, 0), tough, hold).transform.GetChild(0);
+        ActorSpawns.Drone(guards, Mast + new Vector3(-6, 5, -8), Mast + new Vector3(-14, 3, -16), Mast + new Vector3(2, 6, 0));
+        ActorSpawns.Drone(guards, Mast + new Vector3(6, 5, -8), Mast + new Vector3(-2, 3, -16), Mast + new Vector3(14, 6, 0));
+        ActorSpawns.Drone(guards, Mast + new Vector3(0, 7, 6), Mast + new Vector3(-8, 4, 0), Mast + new Vector3(8, 8, 12));
 
         Tasks(s, "Get on the ATV ({Interact}) and ride down the canyon to the radio mast",
-            "Checkpoint! Get off at the mast and clear it: six guards and three drones", "", "");
+            "Checkpoint! Get off at the mast and clear it: six guards and three drones",
+            "Reinforcements are coming down the far end of the canyon: hold the mast!", "", "");
         Checkpoint(s, "CanyonGate", new(0, 0, 40), new(44, 6, 6), TaskStep(s, "MastStep"));
 
         s.SetFog(40f, 170f);
@@ -81,5 +93,7 @@ internal static class MastRaid
         new Board("ATV"),
         new GoTo(new(2, 0, -60), new(0, 0, 0), new(0, 0, 48)) { Reach = 6f },
         new GetOff(),
-        new Fight("MastGuards"));
+        new Fight("MastWave1"),
+        new WaitFor("Reinforcements"),
+        new Fight("Reinforcements") { Range = 20f });
 }

@@ -31,24 +31,24 @@ public static class LevelCatalog
         new()
         {
             Number = 3, Title = "QUARRY RUN", Environment = EnvironmentType.Desert,
-            Blurb = "The quarry camp needs the medicine on your ATV. Race over the ramps and between the rocks to the camp in two and a half minutes.",
-            Objective = "The quarry camp needs the medicine on your ATV. Race over the ramps, round the rocks and between the rock islands to the camp at the far end in two and a half minutes. R puts the ATV back on its wheels at the start.",
-            TimeLimit = 150f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
+            Blurb = "The quarry camp needs the medicine on your ATV, and its injured miner needs a ride out. Race there and back in three and a half minutes.",
+            Objective = "The quarry camp needs the medicine on your ATV. Race over the ramps, round the rocks and between the rock islands to the camp at the far end, then bring the injured miner back to the quarry gate at the start, round the rockfall. You have three and a half minutes. R puts the ATV back on its wheels at the start.",
+            TimeLimit = 210f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
             Start = new(0, 0.05f, -105), Build = QuarryRun.Build, Plan = QuarryRun.Plan,
         },
         new()
         {
             Number = 4, Title = "HOLD THE YARD", Environment = EnvironmentType.City,
-            Blurb = "They are coming for the yard. Hold out against three waves, the last with drones, before the clock runs out.",
-            Objective = "They are coming for the yard from the gate and both flanks. Hold out against three waves, the last with two drones overhead, before the clock runs out. Use the crates for cover.",
-            TimeLimit = 180f, Vehicles = GivenVehicles.None, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
+            Blurb = "They are coming for the yard. Hold out against four waves, the last ones with drones, before the clock runs out.",
+            Objective = "They are coming for the yard from the gate and both flanks. Hold out against four waves, the last two with drones overhead and the last coming from behind you as well, before the clock runs out. Use the crates for cover.",
+            TimeLimit = 240f, Vehicles = GivenVehicles.None, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -12), Build = HoldTheYard.Build, Plan = HoldTheYard.Plan,
         },
         new()
         {
             Number = 5, Title = "MAST RAID", Environment = EnvironmentType.Desert,
-            Blurb = "Raiders hold the radio mast at the end of the canyon. Ride the ATV past their patrols and take the mast back.",
-            Objective = "Raiders hold the radio mast at the end of the canyon. Get on the ATV, ride past the guards who patrol the canyon, then clear the mast of its six guards and the three drones that watch it. You have five minutes.",
+            Blurb = "Raiders hold the radio mast at the end of the canyon. Ride the ATV past their patrols, take the mast back and hold it.",
+            Objective = "Raiders hold the radio mast at the end of the canyon. Get on the ATV, ride past the guards who patrol the canyon, then clear the mast of its six guards and the three drones that watch it, and hold it against the reinforcements that come down the far end of the canyon. You have five minutes.",
             TimeLimit = 300f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.Gun | GivenWeapons.Bow,
             Start = new(0, 0.05f, -102), Build = MastRaid.Build, Plan = MastRaid.Plan,
         },
