@@ -95,31 +95,32 @@ public class LevelPlayTaskTests
     }
 
     [Fact]
-    public void Three_waves_show_one_after_another_and_count_down_the_waves_left()
+    public void The_yard_s_four_waves_show_one_after_another_and_count_down_the_waves_left()
     {
         var host = LevelPlay.Start(level: WaveLevel);
         var waves = WaveController.instance!;
         var panels = waves.WavesContainer.Select(w => w!).ToArray();
-        Assert.Equal(3, waves.TotalWaves);
-        Assert.Equal(3, host.Gm().WaveRemaining);
-        Assert.Equal(new[] { false, false, false }, Visible(panels));
+        Assert.Equal(4, waves.TotalWaves);
+        Assert.Equal(4, host.Gm().WaveRemaining);
+        Assert.Equal(new[] { false, false, false, false }, Visible(panels));
         host.Run(0.45);
         Assert.False(panels[0].activeSelf);
         host.Run(0.1);
-        Assert.Equal(new[] { true, false, false }, Visible(panels));
+        Assert.Equal(new[] { true, false, false, false }, Visible(panels));
 
         waves.OnWaveUpdate();
         waves.OnWaveUpdate();
-        Assert.Equal(new[] { false, false, true }, Visible(panels));
-        Assert.Equal(1, host.Gm().WaveRemaining);
+        Assert.Equal(new[] { false, false, true, false }, Visible(panels));
+        Assert.Equal(2, host.Gm().WaveRemaining);
         host.Step();
-        Assert.Equal("1", host.TextOf("WavesTxt"));
+        Assert.Equal("2", host.TextOf("WavesTxt"));
 
         waves.OnWaveUpdate();
-        Assert.Equal(new[] { false, false, true }, Visible(panels));
+        waves.OnWaveUpdate();
+        Assert.Equal(new[] { false, false, false, true }, Visible(panels));
         Assert.Equal(1, host.Gm().WaveRemaining);
-        Assert.Equal(2, waves.CurrentWave);
-        Assert.Single(host.Log.Recent, l => l == $"{waves.name} has no wave after wave 3 of 3, so nothing changes.");
+        Assert.Equal(3, waves.CurrentWave);
+        Assert.Single(host.Log.Recent, l => l == $"{waves.name} has no wave after wave 4 of 4, so nothing changes.");
     }
 
     [Fact]
