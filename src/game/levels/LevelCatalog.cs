@@ -32,7 +32,7 @@ public static class LevelCatalog
         {
             Number = 3, Title = "QUARRY RUN", Environment = EnvironmentType.Desert,
             Blurb = "The quarry camp needs the medicine on your ATV, and its injured miner needs a ride out. Race there and back in three and a half minutes.",
-            Objective = "The quarry camp needs the medicine on your ATV. Race over the ramps, round the rocks and between the rock islands to the camp at the far end, then bring the injured miner back to the quarry gate at the start, round the rockfall. You have three and a half minutes. R puts the ATV back on its wheels at the start.",
+            Objective = "The quarry camp needs the medicine on your ATV. Race between the rock islands to the camp at the far end, then bring its injured miner back to the quarry gate round the rockfall. You have three and a half minutes. R puts the ATV back on its wheels.",
             TimeLimit = 210f, Vehicles = GivenVehicles.ATV, Weapons = GivenWeapons.None,
             Start = new(0, 0.05f, -105), Build = QuarryRun.Build, Plan = QuarryRun.Plan,
         },
