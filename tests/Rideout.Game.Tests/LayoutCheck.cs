@@ -29,14 +29,14 @@ internal static class LayoutCheck
             var name = $"label {Path(t)} \"{Short(t.text)}\"";
             if (tooWide) problems.Add($"{name}: the text is wider than its box");
             if (tooTall) problems.Add($"{name}: the text is taller than its box");
-            if (!Inside(ink, window)) problems.Add($"{name}: the text runs past the window's edge");
+            if (!Reachable(ink, g.Canvas, screen, window)) problems.Add($"{name}: the text runs past the window's edge");
             labels.Add(new Label(g, t, ink, name));
         }
         // Controls: buttons, toggles and sliders, and the on-screen pad's buttons.
         var controls = shown.Where(g => g.Graphic is Image && g.Alpha >= 0.1f &&
             (g.Graphic.GetComponent<Selectable>() is { enabled: true } || g.Graphic.GetComponent<Rideout.Kits.OnScreenButton>() is { enabled: true })).ToList();
         foreach (var c in controls)
-            if (!Inside(c.Window, window)) problems.Add($"control {Path(c.Graphic)}: it runs past the window's edge");
+            if (!Reachable(c.Window, c.Canvas, screen, window)) problems.Add($"control {Path(c.Graphic)}: it runs past the window's edge");
 
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
@@ -85,10 +85,11 @@ internal static class LayoutCheck
         if (engine.Services.Ads.VisibleBanner is { } banner && engine.Services.Ads.Showing == null)
         {
             var strip = AdLayout.Banner(banner, screen);
+            // A page that scrolls passes under the banner on its way; it starts clear of it.
             foreach (var label in labels)
-                if (Overlap(label.Ink, strip) != null) problems.Add($"{label.Name}: the advert banner covers it");
+                if (Unscrolled(label.Shown.Canvas) && Overlap(label.Ink, strip) != null) problems.Add($"{label.Name}: the advert banner covers it");
             foreach (var c in controls)
-                if (Overlap(c.Window, strip) != null) problems.Add($"control {Path(c.Graphic)}: the advert banner covers it");
+                if (Unscrolled(c.Canvas) && Overlap(c.Window, strip) != null) problems.Add($"control {Path(c.Graphic)}: the advert banner covers it");
         }
         return problems;
     }
@@ -210,6 +211,21 @@ internal static class LayoutCheck
         inner.x + inner.width <= outer.x + outer.width + Slack && inner.y + inner.height <= outer.y + outer.height + Slack;
 
     private static bool Inside(RectF r, RectF window) => Contains(window, r);
+
+    private static bool Unscrolled(Canvas c) => c.ScrollRange <= 0 || c.scroll <= 0;
+
+    /// <summary>
+    /// Whether the player can see all of <paramref name="r"/>: inside the window, or on a page that
+    /// scrolls, inside the window's width and no taller than the window, so scrolling brings it whole into view.
+    /// </summary>
+    private static bool Reachable(RectF r, Canvas canvas, System.Numerics.Vector2 screen, RectF window)
+    {
+        if (canvas.ScrollRange <= 0) return Inside(r, window);
+        var page = canvas.LayoutRect;
+        var k = canvas.ScaleIn(screen);
+        var extent = new RectF(0, page.y * k, screen.X, page.height * k);
+        return Contains(extent, r) && r.height <= screen.Y + Slack;
+    }
 
     private static string Path(Graphic g)
     {

@@ -125,6 +125,14 @@ public class LayoutTests(ITestOutputHelper output)
                 host.Step();
                 foreach (var p in LayoutCheck.Problems(host.Engine))
                     problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %");
+                // A page taller than the window is looked at scrolled to its foot too.
+                var scrolled = host.Engine.Render.Canvases.Where(c => c.ScrollRange > 0).ToList();
+                if (scrolled.Count == 0) continue;
+                foreach (var c in scrolled) c.scroll = c.ScrollRange;
+                host.Step();
+                foreach (var p in LayoutCheck.Problems(host.Engine))
+                    problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %, scrolled to the foot");
+                foreach (var c in scrolled) c.scroll = 0;
             }
             options.SetUiScale(100);
             host.Input.ScreenSize = RouteSize;

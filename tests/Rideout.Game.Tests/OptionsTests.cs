@@ -138,4 +138,39 @@ public class OptionsTests
         Assert.Equal((40, 30), (f.Int(OptionKeys.WindowX), f.Int(OptionKeys.WindowY)));
         Assert.Equal("1100 x 700", f.Host.TextOf("OptSizeText"));
     }
+
+    [Fact]
+    public void At_a_ui_scale_of_200_percent_the_page_folds_into_one_column_and_tab_brings_every_control_into_view()
+    {
+        var store = new SettingsStore();
+        store.SetInt(OptionKeys.UiScale, 200);
+        var f = OpenOptions(store);
+        var host = f.Host;
+        host.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        host.Step();
+        var canvas = host.Object(OptionsPage.CanvasName).GetComponent<Canvas>()!;
+        Assert.True(canvas.Scale > 1.2f * Canvas.ScaleFor(host.Input.ScreenSize), $"the page is drawn at {canvas.Scale}");
+        Assert.True(canvas.ScrollRange > 0);
+        var nav = host.Engine.Ui.Navigation;
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            host.Tap(Key.Tab);
+            host.Step();
+            var focused = nav.Focused!;
+            seen.Add(focused.gameObject.name);
+            var r = focused.GetComponent<RectTransform>()!.Rect;
+            var k = canvas.Scale;
+            Assert.True(r.x * k >= 0 && (r.x + r.width) * k <= 1280.5f && r.y * k >= -0.5f && (r.y + r.height) * k <= 720.5f,
+                $"{focused.gameObject.name} is at {r.x * k},{r.y * k} {r.width * k}x{r.height * k}, not in the window");
+        }
+        Assert.Superset(new HashSet<string> { "OptMode", "OptColourSafe", "OptMusic", "OptShake", "OptControls", "OptionsBack" }, seen);
+
+        // Back at 100 % the two columns come back side by side, with nothing to scroll.
+        host.Engine.MakeCurrent();
+        GameOptions.Of(host.Engine).SetUiScale(100);
+        host.Step();
+        Assert.Equal(0f, canvas.ScrollRange);
+        Assert.Equal(host.Object("OptMode").GetComponent<RectTransform>()!.Rect.y, host.Object("OptMusicRow").GetComponent<RectTransform>()!.Rect.y, 1);
+    }
 }

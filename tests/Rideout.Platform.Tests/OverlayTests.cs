@@ -189,4 +189,57 @@ public class OverlayTests
         panel.gameObject.SetActive(false);
         Assert.Equal(2 / 3f * uiScale, dialogs.Scale, 3);
     }
+
+    [Fact]
+    public void A_dialog_taller_than_the_window_at_a_large_ui_scale_scrolls_by_the_wheel_and_follows_the_menu_focus()
+    {
+        Canvas dialogs = null!;
+        RectTransform top = null!, foot = null!;
+        var host = new TestHost(e => e.Scenes.Register("UI", _ =>
+        {
+            dialogs = new SceneObject("Dialogs").AddComponent<Canvas>();
+            dialogs.room = Vector2.Zero;
+            dialogs.scrolls = true;
+            var box = dialogs.gameObject.Child("Panel");
+            box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1400));
+            box.AddComponent<Image>();
+            box.AddComponent<FitBox>();
+            RectTransform Button(string name, float y)
+            {
+                var b = box.Child(name);
+                var rt = b.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(400, 100), new Vector2(0.5f, 0f));
+                b.AddComponent<Image>();
+                b.AddComponent<Button>();
+                return rt;
+            }
+            top = Button("TopBtn", 40);
+            foot = Button("FootBtn", 1260);
+        }));
+        host.Input.ScreenSize = new Vector2(1280, 720);
+        host.Load("UI");
+        host.Engine.Render.OverlayScale = 2f;
+        host.Step();
+        // Only the width limits the scale; the height scrolls.
+        Assert.Equal(1280f / (1000 + 48), dialogs.Scale, 3);
+        var range = dialogs.ScrollRange;
+        Assert.Equal(1448f - 720f / dialogs.Scale, range, 1);
+        float WindowY(RectTransform rt) => rt.Rect.y * dialogs.Scale;
+        Assert.InRange(WindowY(top), 0f, 720f);
+        Assert.True(WindowY(foot) > 720f);
+
+        host.Input.AddScroll(-1f); // one notch down
+        host.Step();
+        Assert.Equal(UiSystem.WheelStep, dialogs.scroll, 1);
+        for (var i = 0; i < 40; i++) { host.Input.AddScroll(-1f); host.Step(); }
+        Assert.Equal(range, dialogs.scroll, 1); // no further than the foot
+        var footY = WindowY(foot);
+        Assert.InRange(footY, 0f, 720f - 100f * dialogs.Scale + 0.5f);
+
+        // The focus ring moving up to the top button brings it back into view.
+        host.Tap(Key.Up);
+        host.Tap(Key.Up);
+        Assert.Same(top.GetComponent<Button>(), host.Engine.Ui.Navigation.Focused);
+        host.Step();
+        Assert.InRange(WindowY(top), 0f, 720f);
+    }
 }

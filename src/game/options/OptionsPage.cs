@@ -35,7 +35,6 @@ public sealed class OptionsPage : Behaviour
     {
         openedFrame = Time.frameCount;
         var panel = UiKit.Modal(canvas, "OptionsPanel", new(1640, 940), "OPTIONS");
-        panel.anchoredPosition = new(0, 50); // clear of the advert banner along the top
         var p = panel.transform;
         float x0 = 70, x1 = 850, y = 150, step = 88;
 
@@ -48,6 +47,7 @@ public sealed class OptionsPage : Behaviour
         Cycle(p, "OptCaptions", "CAPTIONS", x0, y + step * 5, () => OnOff(O.Captions), () => O.SetCaptions(!O.Captions));
         Cycle(p, "OptColourSafe", "COLOUR-SAFE", x0, y + step * 6, () => OnOff(O.ColourSafe), () => O.SetColourSafe(!O.ColourSafe));
 
+        var firstOfRight = p.childCount;
         Level(p, "OptMusic", "MUSIC VOLUME", x1, y, SoundsManager.instance?.MusicSlider, v => SoundsManager.instance?.SetMusicLevel(v));
         Level(p, "OptSound", "SOUND VOLUME", x1, y + 110, SoundsManager.instance?.SoundsSlider, v => SoundsManager.instance?.SetSoundsLevel(v));
         var look = UiKit.Slider(p, "OptLook", "LOOK SPEED", O.LookSensitivity, v => O.SetLookSensitivity(v));
@@ -61,10 +61,39 @@ public sealed class OptionsPage : Behaviour
         var controls = UiKit.Button(p, "OptControls", "CONTROLS...", () => ControlsPage.Open(), UiKit.Calm)
             .Place(new(0, 0), new(x1, y + step * 5.5f), new(720, 90));
         _ = controls;
+        for (var i = firstOfRight; i < p.childCount; i++)
+            if (p.GetChild(i).gameObject.GetComponent<RectTransform>() is { } rt) rightColumn.Add((rt, rt.anchoredPosition));
+        this.panel = panel;
 
         UiKit.AnswerRow(p, ("OptionsBack", "BACK", UiKit.Go, Close));
+        Flow();
         Refresh();
         O.Changed += Refresh;
+    }
+
+    private static readonly Vector2 WideSize = new(1640, 940), NarrowSize = new(860, 1560);
+    private static readonly Vector2 NarrowShift = new(70 - 850, 88 * 7 + 20);
+    private readonly List<(RectTransform Item, Vector2 Wide)> rightColumn = new();
+    private RectTransform? panel;
+    private bool narrow;
+
+    /// <summary>
+    /// Two columns side by side while they fit the window at the player's UI scale; one column, the
+    /// second under the first, when they do not (the page scrolls if it is then taller than the window).
+    /// </summary>
+    private void Flow()
+    {
+        if (panel == null) return;
+        var screen = Engine.Input.ScreenSize;
+        var wanted = Canvas.ScaleFor(screen) * Engine.Render.OverlayScale;
+        narrow = (WideSize.X + 60) * wanted > screen.X;
+        var size = narrow ? NarrowSize : WideSize;
+        panel.sizeDelta = size;
+        // Clear of the advert banner along the top; a page of one column scrolls clear of it instead.
+        panel.anchoredPosition = narrow ? Vector2.Zero : new(0, 50);
+        if (panel.gameObject.FindInChildren("OptionsPanelTitle")?.GetComponent<RectTransform>() is { } title)
+            title.sizeDelta = title.sizeDelta with { X = size.X - 60 };
+        foreach (var (item, wide) in rightColumn) item.anchoredPosition = narrow ? wide + NarrowShift : wide;
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
@@ -132,6 +161,8 @@ public sealed class OptionsPage : Behaviour
 
     protected override void Update()
     {
+        var screen = Engine.Input.ScreenSize;
+        if (narrow != ((WideSize.X + 60) * Canvas.ScaleFor(screen) * Engine.Render.OverlayScale > screen.X)) Flow();
         // Escape closes the page, but not the press that opened it, nor while the controls page is on top.
         if (Time.frameCount > openedFrame && !ControlsPage.IsOpen && Inputs.TakeBack()) Close();
     }

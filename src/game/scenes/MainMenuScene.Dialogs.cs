@@ -153,5 +153,7 @@ public static partial class MainMenuScene
         var badge = UiKit.Box(face, name + "Badge", color, 60f).Place(new(0.5f, 0f), new(0, -96), new(120, 120), new(0.5f, 0f));
         badge.gameObject.GetComponent<Image>()!.raycastTarget = false;
         UiKit.Icon(badge.transform, name, icon, new(70, 70)).Place(new(0.5f, 0.5f), Vector2.Zero, new(70, 70));
+        // The badge stands above the panel: a larger UI scale keeps room for it too.
+        if (face.gameObject.GetComponent<FitBox>() is { } fit) fit.margin = 110f;
     }
 }

@@ -52,8 +52,16 @@ public static partial class UiKit
         return o;
     }
 
-    /// <summary>An overlay of dialogs only: each keeps itself whole as the UI scale grows.</summary>
-    public static SceneObject DialogCanvas(string name, int order) => Canvas(name, order, Vector2.Zero);
+    /// <summary>
+    /// An overlay of dialogs only: each grows with the UI scale until it meets the window's sides,
+    /// and one taller than the window then scrolls.
+    /// </summary>
+    public static SceneObject DialogCanvas(string name, int order)
+    {
+        var o = Canvas(name, order, Vector2.Zero);
+        o.GetComponent<Canvas>()!.scrolls = true;
+        return o;
+    }
 
     /// <summary>An empty rectangle for grouping.</summary>
     public static RectTransform Group(Transform parent, string name)

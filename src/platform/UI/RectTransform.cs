@@ -82,7 +82,9 @@ public sealed class RectTransform : Behaviour
 /// nothing placed inside the reference area leaves the window. The player's overlay size
 /// (<see cref="RenderWorld.OverlayScale"/>) makes it larger still, as far as <see cref="room"/> and
 /// every shown <see cref="FitBox"/> still fit the window whole: past that the canvas stops growing,
-/// so a larger size never cuts a page.
+/// so a larger size never cuts a page. A canvas that <see cref="scrolls"/> stops growing only when
+/// its pages reach the window's sides; when they are taller than the window, they scroll up and
+/// down (the mouse wheel, and the menu focus brings the control it moves to into view).
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -95,6 +97,12 @@ public sealed class Canvas : Behaviour
     /// (dialogs), says so here and grows further with the player's overlay size.
     /// </summary>
     public Vector2 room = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Whether pages taller than the window scroll, so the UI scale needs only their width to fit.</summary>
+    public bool scrolls;
+
+    /// <summary>How far the pages are scrolled up, in layout pixels (kept within <see cref="ScrollRange"/>).</summary>
+    public float scroll;
 
     private int order;
     private readonly List<FitBox> boxes = new();
@@ -129,19 +137,64 @@ public sealed class Canvas : Behaviour
         var fit = ScaleFor(screen);
         var wanted = Engine.Render.OverlayScale;
         if (wanted <= 1f) return fit;
-        var need = room;
-        for (var i = 0; i < boxes.Count; i++)
-            if (boxes[i].gameObject.activeInHierarchy) need = Vector2.Max(need, boxes[i].Need);
+        var need = Need();
         var most = float.MaxValue;
         var height = screen.Y - BannerPixels(screen);
         if (need.X > 0) most = MathF.Min(most, screen.X / need.X);
-        if (need.Y > 0) most = MathF.Min(most, height / need.Y);
+        if (need.Y > 0 && !scrolls) most = MathF.Min(most, height / need.Y);
         return MathF.Max(fit, MathF.Min(fit * wanted, most));
+    }
+
+    private Vector2 Need()
+    {
+        var need = room;
+        for (var i = 0; i < boxes.Count; i++)
+            if (boxes[i].gameObject.activeInHierarchy) need = Vector2.Max(need, boxes[i].Need);
+        return need;
     }
 
     private float BannerPixels(Vector2 screen) =>
         Engine.Render.Settings.overlaysClearOfBanner && Engine.Services.Ads.VisibleBanner is { } banner
             ? AdLayout.Banner(banner, screen).height : 0f;
+
+    /// <summary>The rows of window pixels a scrolling page shows in: the window less the advert banner's strip.</summary>
+    private (float Top, float Bottom) Band(Vector2 screen)
+    {
+        if (Engine.Services.Ads.VisibleBanner is not { } banner) return (0f, screen.Y);
+        var strip = AdLayout.Banner(banner, screen);
+        return strip.y <= 0 ? (strip.height, screen.Y) : (0f, screen.Y - strip.height);
+    }
+
+    /// <summary>How far the pages can scroll now, in layout pixels: 0 unless they are taller than the window.</summary>
+    public float ScrollRange
+    {
+        get
+        {
+            // As laid out (a UI scale of 1) every page fits the window and nothing scrolls.
+            if (!scrolls || Engine.Render.OverlayScale <= 1f) return 0f;
+            var screen = Engine.Input.ScreenSize;
+            var (top, bottom) = Band(screen);
+            return MathF.Max(0f, Need().Y - (bottom - top) / ScaleIn(screen));
+        }
+    }
+
+    /// <summary>Scrolls by <paramref name="amount"/> layout pixels (down the page for more than 0), within the range.</summary>
+    public void ScrollBy(float amount) => scroll = Math.Clamp(scroll + amount, 0f, ScrollRange);
+
+    /// <summary>Scrolls just enough that a rectangle of the page (layout pixels, as laid out now) is in view.</summary>
+    public void Reveal(RectF r, float margin = 20f)
+    {
+        var range = ScrollRange;
+        if (range <= 0f) { scroll = 0f; return; }
+        scroll = Math.Clamp(scroll, 0f, range);
+        var screen = Engine.Input.ScreenSize;
+        var s = ScaleIn(screen);
+        var (topPixels, bottomPixels) = Band(screen);
+        var (top, bottom) = (topPixels / s, bottomPixels / s);
+        if (r.y - margin < top) scroll -= top - (r.y - margin);
+        else if (r.y + r.height + margin > bottom) scroll += r.y + r.height + margin - bottom;
+        scroll = Math.Clamp(scroll, 0f, range);
+    }
 
     /// <summary>
     /// The part of the window the overlay is laid out in, in layout pixels: the whole window, less
@@ -154,6 +207,12 @@ public sealed class Canvas : Behaviour
             var screen = Engine.Input.ScreenSize;
             var s = ScaleIn(screen);
             var whole = new RectF(0, 0, screen.X / s, screen.Y / s);
+            if (scrolls && ScrollRange is > 0f and var range)
+            {
+                // A page taller than the window: laid out at its own height below the banner, moved up by the scroll.
+                var at = Math.Clamp(scroll, 0f, range);
+                return new RectF(0, Band(screen).Top / s - at, whole.width, Need().Y);
+            }
             if (!Engine.Render.Settings.overlaysClearOfBanner || Engine.Services.Ads.VisibleBanner is not { } banner) return whole;
             var strip = AdLayout.Banner(banner, screen);
             var h = strip.height / s;

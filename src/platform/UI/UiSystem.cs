@@ -77,7 +77,28 @@ public sealed class UiSystem
         }
         try { Navigation.Process(); }
         catch (Exception e) { engine.Log.Exception(e, "the menu focus"); }
+        FollowScroll(input);
     }
+
+    /// <summary>The wheel scrolls the topmost page that can scroll; the menu focus brings its control into view.</summary>
+    private void FollowScroll(InputState input)
+    {
+        var canvases = engine.Render.Canvases;
+        if (input.Scroll != 0f)
+            for (var i = canvases.Count - 1; i >= 0; i--)
+            {
+                var c = canvases[i];
+                if (!c.enabled || !c.gameObject.activeInHierarchy || c.ScrollRange <= 0f) continue;
+                c.ScrollBy(-input.Scroll * WheelStep);
+                break;
+            }
+        if (Navigation.RingVisible && Navigation.Focused is { } f && f.GetComponentInParent<Canvas>() is { scrolls: true } canvas
+            && f.GetComponent<RectTransform>() is { } rt)
+            canvas.Reveal(rt.Rect);
+    }
+
+    /// <summary>Layout pixels a page moves for one notch of the wheel.</summary>
+    public const float WheelStep = 90f;
 
     private void Release(bool click)
     {
