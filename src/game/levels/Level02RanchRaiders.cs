@@ -42,7 +42,7 @@ internal static class RanchRaiders
             "Ride to the farm in the north-east and take out every raider ({Interact}: the horse or the ATV)", "", "");
 
         // Two waves at the gate.
-        Waves(s, "GateWave", new[]
+        var gate = Waves(s, "GateWave", new[]
         {
             new[] { new Vector3(-6, 0, 32), new Vector3(3, 0, 36), new Vector3(6, 0, 32) },
             new[] { new Vector3(-9, 0, 38), new Vector3(-3, 0, 42), new Vector3(3, 0, 42), new Vector3(9, 0, 38) },
@@ -57,7 +57,16 @@ internal static class RanchRaiders
 
         s.SetFog(45f, 190f);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(30, 0, 40), horse, OverheadCamera(s));
-        ObjectiveArrow(s, hero.transform, farmFlag.transform);
+        var arrow = ObjectiveArrow(s, hero.transform, farmFlag.transform);
+        // The arrow finds the raiders still standing: first at the gate, then at the farm.
+        arrow.gameObject.AddComponent<ArrowAtFoes>(a =>
+        {
+            a.Arrow = arrow;
+            a.Player = hero.transform;
+            a.Place = farmFlag.transform;
+            a.Groups.Add(gate);
+            a.Groups.Add(raiders);
+        });
     }
 
     public static readonly AutoplayPlan Plan = new(
