@@ -17,8 +17,10 @@ internal sealed unsafe class LitShader : IDisposable
     // pixel, and a software rasteriser fills pixels far faster with little to do for each. Both
     // sides are lit, so a see-through surface drawn from behind is lit from there. The fog stays
     // per pixel: a long wall's corners can all be deep in the fog while its middle is near.
+    // Opaque surfaces are drawn with their back faces culled and white corners, so their shader
+    // carries only the front light and the offset from the eye from corner to pixel: a software
+    // rasteriser pays for every value blended across a triangle at every pixel it fills.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -34,28 +36,30 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        uniform vec3 eye;
         out vec2 uv;
-        out vec4 tint;
         out vec3 lightFront;
+        out vec3 fromEye;
+        #ifndef OPAQUE
+        out vec4 tint;
         out vec3 lightBack;
-        out vec3 worldPos;
+        #endif
         void main()
         {
             vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             uv = vec2(t.x, 1.0 - t.y);
-            tint = vertexColor;
             lightFront = vec3(1.0);
-            lightBack = vec3(1.0);
+            vec3 back = vec3(1.0);
             if (lit != 0)
             {
                 vec3 n = normalize(vertexNormal);
                 lightFront = ambient;
-                lightBack = ambient;
+                back = ambient;
                 for (int i = 0; i < dirCount; i++)
                 {
                     float d = dot(n, -dirDirection[i]);
                     lightFront += dirColor[i] * max(d, 0.0);
-                    lightBack += dirColor[i] * max(-d, 0.0);
+                    back += dirColor[i] * max(-d, 0.0);
                 }
                 for (int i = 0; i < pointCount; i++)
                 {
@@ -64,38 +68,49 @@ internal sealed unsafe class LitShader : IDisposable
                     float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                     float facing = dot(n, d / max(dist, 0.0001));
                     lightFront += pointColor[i] * max(facing, 0.0) * fade * fade;
-                    lightBack += pointColor[i] * max(-facing, 0.0) * fade * fade;
+                    back += pointColor[i] * max(-facing, 0.0) * fade * fade;
                 }
             }
-            worldPos = vertexPosition;
+            #ifdef OPAQUE
+            lightFront *= vertexColor.rgb;
+            #else
+            tint = vertexColor;
+            lightBack = back;
+            #endif
+            fromEye = vertexPosition - eye;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
         in vec2 uv;
-        in vec4 tint;
         in vec3 lightFront;
+        in vec3 fromEye;
+        #ifndef OPAQUE
+        in vec4 tint;
         in vec3 lightBack;
-        in vec3 worldPos;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 eye;
         out vec4 finalColor;
         void main()
         {
             // A texture masks the glow too: a facade's lit windows shine, its walls do not.
             vec4 tex = texture(texture0, uv);
+            #ifdef OPAQUE
+            vec4 base = tex * colDiffuse;
+            vec3 rgb = base.rgb * lightFront + emission * tex.rgb;
+            #else
             vec4 base = tex * colDiffuse * tint;
             vec3 rgb = base.rgb * (gl_FrontFacing ? lightFront : lightBack) + emission * tex.rgb;
+            #endif
             if (fogOn != 0)
             {
-                float dist = length(worldPos - eye);
+                float dist = length(fromEye);
                 rgb = mix(fogColor, rgb, clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0));
             }
             finalColor = vec4(rgb, base.a);
@@ -106,9 +121,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewProjection, uvTransform, colDiffuse, emission, lit, fogOn, fogColor, fogRange, ambient, eye;
     private readonly int dirCount, dirDirection, dirColor, pointCount, pointPosition, pointColor, pointRange, texture0;
 
-    public LitShader()
+    /// <param name="opaque">True for the shader of opaque surfaces: front faces only, white corners.</param>
+    public LitShader(bool opaque = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var head = opaque ? "#version 330\n#define OPAQUE\n" : "#version 330\n";
+        shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new GraphicsException("The game cannot draw: its scene shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
         PositionLocation = Raylib.GetShaderLocationAttrib(shader, "vertexPosition");

@@ -8,17 +8,18 @@ using Transform = Rideout.Platform.Transform;
 namespace Rideout.Desktop.Drawing;
 
 /// <summary>
-/// Draws every camera's view of the scene. Opaque surfaces are gathered into one vertex batch per
-/// material (world-space triangles, one draw call each); see-through surfaces and sprites are
-/// sorted back to front per camera and drawn in runs that share a material.
+/// Draws every camera's view of the scene. Opaque surfaces are gathered into chunks by material and
+/// place (world-space triangles, one draw call each), and each camera draws those in its view, near
+/// ones first; see-through surfaces and sprites are sorted back to front per camera and drawn in runs
+/// that share a material.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
+    private readonly LitShader opaqueShader = new(opaque: true);
     private readonly TextureCache textures;
-    private readonly List<OpaqueBatch> pool = new();
-    private readonly Dictionary<Material, int> opaqueIndex = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Material> opaqueOrder = new();
+    private readonly OpaqueChunks opaque = new();
+    private readonly List<OpaqueChunks.Chunk> visible = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
     private readonly VertexBatch runBatch = new();
@@ -64,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cameras.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        BuildOpaque(world);
+        opaque.Gather(world.Meshes);
         BatchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         foreach (var camera in cameras)
         {
@@ -77,83 +78,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The opaque surfaces of one material; rebuilt only when its objects moved or changed.</summary>
-    private sealed class OpaqueBatch : IDisposable
-    {
-        public readonly VertexBatch Vertices = new();
-        public List<(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix)> Items = new();
-        public List<(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix)> Previous = new();
-
-        public void Begin()
-        {
-            (Items, Previous) = (Previous, Items);
-            Items.Clear();
-        }
-
-        /// <summary>Rebuilds the corners unless every object is where and what it was last frame.</summary>
-        public void Finish(float worldTextureSize)
-        {
-            if (Items.Count == Previous.Count && Vertices.Count > 0)
-            {
-                var same = true;
-                for (var i = 0; i < Items.Count && same; i++)
-                {
-                    var (r, mesh, m) = Items[i];
-                    var (pr, pmesh, pm) = Previous[i];
-                    same = ReferenceEquals(r, pr) && mesh == pmesh && m == pm;
-                }
-                if (same) return;
-            }
-            Vertices.Clear();
-            foreach (var (_, mesh, m) in Items) Append(Vertices, Primitives.Get(mesh), m, NormalMatrix(m), uint.MaxValue, worldTextureSize);
-        }
-
-        public void Dispose() => Vertices.Dispose();
-    }
-
-    private void BuildOpaque(RenderWorld world)
-    {
-        opaqueIndex.Clear();
-        opaqueOrder.Clear();
-        var meshes = world.Meshes;
-        for (var i = 0; i < meshes.Count; i++)
-        {
-            var m = meshes[i];
-            if (!m.visible) continue;
-            var mats = m.sharedMaterials;
-            if (mats == null || mats.Length == 0) continue;
-            var matrix = m.transform.LocalToWorld;
-            foreach (var mat in mats)
-            {
-                if (mat == null || mat.IsTransparent) continue;
-                if (!opaqueIndex.TryGetValue(mat, out var slot))
-                {
-                    slot = opaqueOrder.Count;
-                    opaqueIndex[mat] = slot;
-                    opaqueOrder.Add(mat);
-                    if (pool.Count <= slot) pool.Add(new OpaqueBatch());
-                    pool[slot].Begin();
-                }
-                pool[slot].Items.Add((m, m.mesh, matrix));
-            }
-        }
-        for (var i = 0; i < opaqueOrder.Count; i++) pool[i].Finish(opaqueOrder[i].worldTextureSize);
-        // Batches no material needs this frame start afresh when they are next used.
-        for (var i = opaqueOrder.Count; i < pool.Count; i++)
-        {
-            pool[i].Begin();
-            pool[i].Vertices.Clear();
-        }
-    }
-
     private static Matrix4x4 NormalMatrix(Matrix4x4 m)
     {
         if (!Matrix4x4.Invert(m, out var inv)) return m;
         return Matrix4x4.Transpose(inv);
     }
 
-    private static void Append(VertexBatch batch, PrimVertex[] geometry, Matrix4x4 matrix, Matrix4x4 normalMatrix, uint rgba, float worldTextureSize = 0)
+    internal static void Append(VertexBatch batch, PrimVertex[] geometry, Matrix4x4 matrix, uint rgba, float worldTextureSize = 0)
     {
+        var normalMatrix = NormalMatrix(matrix);
         var perMetre = worldTextureSize > 0 ? 1f / worldTextureSize : 0f;
         var span = batch.Reserve(geometry.Length);
         for (var i = 0; i < geometry.Length; i++)
@@ -202,20 +135,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        shader.Bind();
-        shader.SetView(view * projection, eye);
+        var worldToClip = view * projection;
         var s = world.Settings;
-        shader.SetEnvironment(s.fog, Rgb(s.fogColor), s.fogStartDistance, s.fogEndDistance, Rgb(s.ambientLight));
-        SetLights(world, eye);
-
-        for (var i = 0; i < opaqueOrder.Count; i++)
+        opaque.Visible(worldToClip, eye, visible);
+        if (visible.Count > 0)
         {
-            UseMaterial(opaqueOrder[i], s.fog);
-            pool[i].Vertices.Draw(shader);
-            Corners += pool[i].Vertices.Count;
-            DrawCalls++;
+            Prepare(opaqueShader, world, worldToClip, eye);
+            foreach (var chunk in visible)
+            {
+                UseMaterial(opaqueShader, chunk.Material, s.fog);
+                chunk.Vertices.Draw(opaqueShader);
+                Corners += chunk.Vertices.Count;
+                DrawCalls++;
+            }
+            opaqueShader.Unbind();
         }
-
+        Prepare(shader, world, worldToClip, eye);
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();
         Rlgl.ActiveTextureSlot(0);
@@ -285,7 +220,16 @@ internal sealed class SceneRenderer : IDisposable
             0, 0, -2 * far * near / (far - near), 0);
     }
 
-    private void UseMaterial(Material m, bool sceneFog)
+    private void Prepare(LitShader program, RenderWorld world, Matrix4x4 worldToClip, Vector3 eye)
+    {
+        program.Bind();
+        program.SetView(worldToClip, eye);
+        var s = world.Settings;
+        program.SetEnvironment(s.fog, Rgb(s.fogColor), s.fogStartDistance, s.fogEndDistance, Rgb(s.ambientLight));
+        SetLights(program, world, eye);
+    }
+
+    private void UseMaterial(LitShader shader, Material m, bool sceneFog)
     {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures.Get(m.mainTexture));
@@ -295,7 +239,7 @@ internal sealed class SceneRenderer : IDisposable
             !m.unlit, !m.unlit, sceneFog);
     }
 
-    private void SetLights(RenderWorld world, Vector3 eye)
+    private void SetLights(LitShader shader, RenderWorld world, Vector3 eye)
     {
         var dirs = 0;
         pointCandidates.Clear();
@@ -368,10 +312,10 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     var m = transparents[j].Mesh!;
                     var matrix = m.transform.LocalToWorld;
-                    Append(runBatch, Primitives.Get(m.mesh), matrix, NormalMatrix(matrix), uint.MaxValue, first.Material!.worldTextureSize);
+                    Append(runBatch, Primitives.Get(m.mesh), matrix, uint.MaxValue, first.Material!.worldTextureSize);
                     j++;
                 }
-                UseMaterial(first.Material!, sceneFog);
+                UseMaterial(shader, first.Material!, sceneFog);
             }
             else
             {
@@ -433,7 +377,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in pool) b.Dispose();
+        opaque.Dispose();
+        opaqueShader.Dispose();
         runBatch.Dispose();
         shader.Dispose();
     }

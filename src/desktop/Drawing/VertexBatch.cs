@@ -22,12 +22,23 @@ internal struct GpuVertex
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
-    private GpuVertex[] vertices = new GpuVertex[1024];
+    private GpuVertex[] vertices;
+    private readonly int smallest;
     private uint vao;
     private uint vbo;
     private int gpuCapacity;
 
+    /// <param name="smallest">The fewest corners room is made for, on the CPU and on the GPU.</param>
+    public VertexBatch(int smallest = 4096)
+    {
+        this.smallest = smallest;
+        vertices = new GpuVertex[Math.Min(smallest, 1024)];
+    }
+
     public int Count { get; private set; }
+
+    /// <summary>The corners gathered so far.</summary>
+    public ReadOnlySpan<GpuVertex> Corners => vertices.AsSpan(0, Count);
 
     /// <summary>True when the corners changed since they were last sent to the GPU.</summary>
     public bool Dirty { get; private set; } = true;
@@ -71,7 +82,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     private void Allocate(LitShader shader, int capacity)
     {
         Dirty = true;
-        capacity = Math.Max(capacity, 4096);
+        capacity = Math.Max(capacity, smallest);
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (vao == 0) vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
