@@ -22,7 +22,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OpaqueChunks.Chunk> visible = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
-    private readonly VertexBatch runBatch = new();
+    // Every run of see-through surfaces in a frame has a buffer of its own: writing a buffer that an
+    // earlier draw of the frame still reads makes the rasteriser finish the frame so far first.
+    private readonly List<VertexBatch> runBatches = new();
+    private int runsUsed;
+    private VertexBatch runBatch = null!;
     private readonly Vector3[] dirDirections = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] dirColors = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPoint];
@@ -61,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Corners = 0;
+        runsUsed = 0;
         world.SortedCameras(cameras);
         if (cameras.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -72,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
             DrawCamera(world, camera, width, height);
         }
+        GlFlush.Now();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -304,6 +310,8 @@ internal sealed class SceneRenderer : IDisposable
         while (i < transparents.Count)
         {
             var first = transparents[i];
+            if (runsUsed == runBatches.Count) runBatches.Add(new VertexBatch(256));
+            runBatch = runBatches[runsUsed++];
             runBatch.Clear();
             var j = i;
             if (first.Mesh != null)
@@ -379,7 +387,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Dispose();
         opaqueShader.Dispose();
-        runBatch.Dispose();
+        foreach (var b in runBatches) b.Dispose();
         shader.Dispose();
     }
 }

@@ -80,7 +80,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Parameters(uint id, bool smooth)
     {
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, smooth ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        // Each pixel reads the nearest of the smaller copies rather than blending two: half the
+        // texture reads for a software rasteriser, and on the game's calm patterns the step between
+        // copies does not show.
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
