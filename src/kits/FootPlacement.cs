@@ -32,7 +32,10 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     public float flatGap = 0.025f;
 
     private const int LeftFoot = HumanBody.LeftFoot, RightFoot = HumanBody.RightFoot;
+    private const float Regather = 0.6f;
     private readonly Collider[] near = new Collider[32];
+    private int nearCount = -1;
+    private Vector3 gatheredAt;
     private AnimationController? animator;
     private BodyAnimator? body;
     private float leftLift, rightLift, hipsDrop;
@@ -43,6 +46,8 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     public float LeftShift => leftLift;
     public float RightShift => rightLift;
     public float HipsDrop => hipsDrop;
+
+    protected override void OnEnable() => nearCount = -1;
 
     protected override void Start()
     {
@@ -65,11 +70,16 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
         Vector3 leftN = Vector3.UnitY, rightN = Vector3.UnitY;
         if (body is not { Standing: false })
         {
-            // One gathering of the ground round the actor, then a ray under each foot against just that.
-            var count = Physics.OverlapSphereNonAlloc(root, lookBelow + lookAbove + 0.8f, near, groundMask, QueryTriggerInteraction.Ignore);
-            if (Ground(count, leftAt, root.Y, out var ly, out var ln)) { leftWant = ly - root.Y; leftN = ln; }
-            if (Ground(count, rightAt, root.Y, out var ry, out var rn)) { rightWant = ry - root.Y; rightN = rn; }
-            for (var i = 0; i < count; i++) near[i] = null!;
+            // The ground round the actor is gathered again only once it has moved on a way; each
+            // foot then casts a ray against just those pieces.
+            if (nearCount < 0 || Vector3.DistanceSquared(root, gatheredAt) > Regather * Regather)
+            {
+                for (var i = 0; i < near.Length; i++) near[i] = null!;
+                nearCount = Physics.OverlapSphereNonAlloc(root, lookBelow + lookAbove + 0.8f + Regather, near, groundMask, QueryTriggerInteraction.Ignore);
+                gatheredAt = root;
+            }
+            if (Ground(leftAt, root.Y, out var ly, out var ln)) { leftWant = ly - root.Y; leftN = ln; }
+            if (Ground(rightAt, root.Y, out var ry, out var rn)) { rightWant = ry - root.Y; rightN = rn; }
             // Level ground a hair under the actor (the mover's skin) is the ground the clips step on.
             if (MathF.Abs(leftWant) < flatGap && MathF.Abs(rightWant) < flatGap && leftN.Y > 0.9998f && rightN.Y > 0.9998f)
             {
@@ -109,7 +119,7 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     }
 
     /// <summary>The height and slope of the ground under <paramref name="foot"/>, within reach of the actor's ground.</summary>
-    private bool Ground(int count, Vector3 foot, float groundY, out float y, out Vector3 normal)
+    private bool Ground(Vector3 foot, float groundY, out float y, out Vector3 normal)
     {
         y = 0f;
         normal = Vector3.UnitY;
@@ -117,9 +127,10 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
         var best = lookAbove + lookBelow;
         var found = false;
         var flattest = MathF.Cos(steepest * MathF.PI / 180f);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < nearCount; i++)
         {
-            if (!near[i].Raycast(ray, out var hit, best) || hit.normal.Y < flattest) continue;
+            var c = near[i];
+            if (!c.isActiveAndEnabled || !c.Raycast(ray, out var hit, best) || hit.normal.Y < flattest) continue;
             best = hit.distance;
             y = hit.point.Y;
             normal = hit.normal;
