@@ -10,6 +10,8 @@ public static partial class MainMenuScene
     private static void BuildLevelPage(Transform canvas, MainMenuController menu, levelManager levels)
     {
         var bg = UiKit.Veil(canvas, "SelectionBG", UiKit.Night.WithAlpha(0.82f));
+        // The grid and the story card beside it take the window's whole width.
+        bg.gameObject.AddComponent<FitBox>(f => f.room = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         bg.gameObject.SetActive(false);
         menu.SelectionBG = bg.gameObject;
 

@@ -24,7 +24,10 @@ public static partial class MainMenuScene
         var menu = controllerObject.AddComponent<MainMenuController>();
         var levels = controllerObject.AddComponent<levelManager>();
 
-        var canvas = UiKit.Canvas("Canvas", 0);
+        // The main page's column and its corners fit 1500 wide: it grows with the UI scale until then
+        // and scrolls when taller than the window.
+        var canvas = UiKit.Canvas("Canvas", 0, new(1500, 1080));
+        canvas.GetComponent<Canvas>()!.scrolls = true;
         var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
         backdrop.sprite = Icons.Backdrop;
         backdrop.raycastTarget = false;

@@ -23,7 +23,10 @@ public static class WeaponStoreScene
         store.gameObject.AddComponent<OwnMenuKeys>(); // it browses with the arrows and buys with Enter itself
         BuildSet(store, weapons);
 
-        var canvas = UiKit.Canvas("StoreCanvas", 0);
+        // The store's card along the foot is 1500 wide: the page grows with the UI scale until it
+        // meets the window's sides, and scrolls when taller than the window.
+        var canvas = UiKit.Canvas("StoreCanvas", 0, new(1580, 1080));
+        canvas.GetComponent<Canvas>()!.scrolls = true;
         BuildHud(canvas.transform, store, weapons);
         var dialogs = UiKit.DialogCanvas("StoreDialogCanvas", 20);
         BuildDialogs(dialogs.transform, store);

@@ -233,12 +233,16 @@ public sealed class FitBox : Behaviour
     /// <summary>Layout pixels kept clear around the box on every side.</summary>
     public float margin = 24f;
 
+    /// <summary>When set, the layout area the box's page needs while it shows, in place of the box's own size (a page of the whole window).</summary>
+    public Vector2 room;
+
     private Canvas? canvas;
 
     internal Vector2 Need
     {
         get
         {
+            if (room != Vector2.Zero) return room;
             var rt = GetComponent<RectTransform>();
             if (rt == null) return Vector2.Zero;
             var size = Vector2.Max(Vector2.Zero, rt.sizeDelta);
