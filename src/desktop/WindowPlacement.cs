@@ -29,8 +29,7 @@ internal sealed class WindowPlacement
     /// <summary>Called once a frame before the engine steps.</summary>
     public void Update()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (ToggleAsked(engine.Input))
         {
             var options = GameOptions.Of(engine);
             Remember();
@@ -49,6 +48,13 @@ internal sealed class WindowPlacement
             d.WindowPlace = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
         }
     }
+
+    /// <summary>
+    /// F11 or Alt+Enter went down in the frame just played. Read from the game's input, which keeps a
+    /// key pressed and let go between two frames; the window's own key state would miss such a tap.
+    /// </summary>
+    internal static bool ToggleAsked(InputState input) =>
+        input.GetKeyDown(Key.F11) || (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) && input.GetKeyDown(Key.Enter);
 
     private void Apply(DisplayOptions d)
     {
