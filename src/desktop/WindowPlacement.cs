@@ -58,6 +58,9 @@ internal sealed class WindowPlacement
 
     private void Apply(DisplayOptions d)
     {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (sw, sh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        d.Screen = sw > 0 && sh > 0 ? (sw, sh) : null;
         if (d.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         var wantBorderless = d.Mode == DisplayMode.BorderlessFullscreen;

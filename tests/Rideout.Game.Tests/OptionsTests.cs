@@ -173,4 +173,17 @@ public class OptionsTests
         Assert.Equal(0f, canvas.ScrollRange);
         Assert.Equal(host.Object("OptMode").GetComponent<RectTransform>()!.Rect.y, host.Object("OptMusicRow").GetComponent<RectTransform>()!.Rect.y, 1);
     }
+
+    [Fact]
+    public void The_window_sizes_on_offer_pass_over_those_larger_than_the_monitor()
+    {
+        var f = OpenOptions();
+        Display(f.Host).Screen = (1366, 768);
+        f.Host.Press("OptSize"); // 1600 x 900 and up do not fit
+        Assert.Equal("960 x 540", f.Host.TextOf("OptSizeText"));
+        f.Host.Press("OptSize");
+        Assert.Equal("1280 x 720", f.Host.TextOf("OptSizeText"));
+        f.Host.Press("OptSize");
+        Assert.Equal("960 x 540", f.Host.TextOf("OptSizeText"));
+    }
 }

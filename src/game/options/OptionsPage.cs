@@ -131,6 +131,13 @@ public sealed class OptionsPage : Behaviour
         var sizes = GameOptions.WindowSizes;
         var at = 0;
         for (var i = 0; i < sizes.Length; i += 2) if (sizes[i] == O.Width && sizes[i + 1] == O.Height) at = i + 2;
+        // Sizes larger than the monitor are passed over: the window could not have them.
+        var screen = O.Display.Screen;
+        for (var tries = 0; tries < sizes.Length / 2; tries++, at += 2)
+        {
+            at %= sizes.Length;
+            if (screen is not { } m || sizes[at] <= m.Width && sizes[at + 1] <= m.Height) break;
+        }
         at %= sizes.Length;
         O.SetWindowSize(sizes[at], sizes[at + 1]);
     }

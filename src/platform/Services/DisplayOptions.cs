@@ -40,6 +40,9 @@ public sealed class DisplayOptions
     /// <summary>Whether the game's window has the keyboard focus (always true without a window).</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>The size of the monitor the window is on, as the host last saw it (null without a window).</summary>
+    public (int Width, int Height)? Screen { get; set; }
+
     /// <summary>The framed window's size and position while in <see cref="DisplayMode.Window"/>, as the host last saw them.</summary>
     public (int Width, int Height, int X, int Y)? WindowPlace { get; set; }
 }
