@@ -80,6 +80,7 @@ public static class HumanBody
         var body = actor.gameObject.AddComponent<BodyAnimator>();
         body.SetUp(animator);
         actor.gameObject.AddComponent<FootPlacement>();
+        animator.FindIkListeners();
         return new Figure(rig, animator, body, top);
     }
 

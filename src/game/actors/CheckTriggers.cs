@@ -25,8 +25,15 @@ public sealed class CheckTriggers : Behaviour
     {
         instance = this;
         TotalEnemies = transform.childCount;
+        // Every "gone/total" the group can show, made now, so a guard's removal makes no new text.
+        counts = new string[TotalEnemies + 1];
+        for (var i = 0; i <= TotalEnemies; i++) counts[i] = Count(i);
         EnemyUpdate();
     }
+
+    private string[] counts = Array.Empty<string>();
+
+    private string Count(int gone) => gone.ToString(CultureInfo.InvariantCulture) + "/" + TotalEnemies.ToString(CultureInfo.InvariantCulture);
 
     public void EnemyUpdate()
     {
@@ -35,7 +42,7 @@ public sealed class CheckTriggers : Behaviour
         {
             RemainingEnemies = TotalEnemies - left;
             if (EnemiesCount != null)
-                EnemiesCount.text = RemainingEnemies.ToString(CultureInfo.InvariantCulture) + "/" + TotalEnemies.ToString(CultureInfo.InvariantCulture);
+                EnemiesCount.text = counts.Length == TotalEnemies + 1 && RemainingEnemies >= 0 && RemainingEnemies < counts.Length ? counts[RemainingEnemies] : Count(RemainingEnemies);
             return;
         }
         transform.parent?.gameObject.SetActive(false);

@@ -86,6 +86,7 @@ public sealed class AnimationController : Behaviour
         // The pose is made with the body, so a body that wakes in the middle of a fight (a guard
         // of a later wave) makes nothing.
         if (result == null || result.Count != rig.BoneCount) result = new Pose(rig.BoneCount);
+        FindIkListeners();
         return layer;
     }
 
@@ -128,12 +129,28 @@ public sealed class AnimationController : Behaviour
 
     internal override void OnLiveChanged(bool live) => Engine.Animation.Track(this, live);
 
-    /// <summary>The components of this object told after each IK pass; no list is made for an object with none.</summary>
+    /// <summary>
+    /// Looks for the components told after each IK pass now (a body builder calls this once its
+    /// IK components are on), so its first frame, maybe in the middle of play, finds them unchanged.
+    /// </summary>
+    public void FindIkListeners() => ikListeners = IkListeners();
+
+    /// <summary>
+    /// The components of this object told after each IK pass: the ones found when the layers were
+    /// added (with the body) when they are still the same, so a body that wakes in play makes nothing.
+    /// </summary>
     private IAnimatorIK[] IkListeners()
     {
         var list = gameObject.ComponentList;
         var n = 0;
-        for (var i = 0; i < list.Count; i++) if (list[i] is IAnimatorIK && !list[i].IsDestroyed) n++;
+        var same = true;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is IAnimatorIK ik && !list[i].IsDestroyed)
+            {
+                same &= n < ikListeners.Length && ReferenceEquals(ikListeners[n], ik);
+                n++;
+            }
+        if (same && n == ikListeners.Length) return ikListeners;
         if (n == 0) return Array.Empty<IAnimatorIK>();
         var found = new IAnimatorIK[n];
         n = 0;
