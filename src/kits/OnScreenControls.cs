@@ -29,6 +29,9 @@ public sealed class OnScreenButton : Behaviour
 
     /// <summary>Whether the caption names the pad's button (the pad was the last thing used) or the key.</summary>
     internal bool ShownPad { get; set; }
+
+    // The caption with the key, and with the pad's button, kept until a binding changes.
+    internal string? KeysCaption, PadCaption;
     public bool Lit { get; internal set; }
 }
 
@@ -155,6 +158,7 @@ public sealed class OnScreenControls : Behaviour
     {
         var table = input.Actions;
         if (b.ShownVersion == table.Version && b.ShownPad == input.PadInUse) return;
+        if (b.ShownVersion != table.Version) b.KeysCaption = b.PadCaption = null;
         b.ShownVersion = table.Version;
         b.ShownPad = input.PadInUse;
         var text = b.GetComponentInChildren<Text>();
@@ -162,7 +166,15 @@ public sealed class OnScreenControls : Behaviour
         var line = text.text.IndexOf('\n');
         if (line < 0) return;
         var action = ActionOf(b.action);
-        text.text = text.text[..(line + 1)] + (input.PadInUse ? table.Pad(action) : table.Keys(action)).Short;
+        // Both captions are made together and kept, so moving between the keyboard and the pad
+        // makes no new text.
+        if (b.KeysCaption == null || b.PadCaption == null)
+        {
+            var head = text.text[..(line + 1)];
+            b.KeysCaption = head + table.Keys(action).Short;
+            b.PadCaption = head + table.Pad(action).Short;
+        }
+        text.text = input.PadInUse ? b.PadCaption : b.KeysCaption;
     }
 
     private void ShowKnob(InputState input)

@@ -161,6 +161,7 @@ public sealed class BoundText : Behaviour
         {
             template = value;
             shownVersion = -1;
+            keysText = padText = null;
             Refresh();
         }
     }
@@ -184,8 +185,17 @@ public sealed class BoundText : Behaviour
         if (table.Version == shownVersion && input.PadInUse == shownPad) return;
         text ??= GetComponent<Text>();
         if (text == null) return;
+        if (table.Version != shownVersion || keysText == null || padText == null)
+        {
+            // Both forms are made together and kept until a binding changes, so moving between
+            // the keyboard and the pad (as often as a player likes) makes no new text.
+            keysText = KeyNames.Fill(template, table, false);
+            padText = KeyNames.Fill(template, table, true);
+        }
         shownVersion = table.Version;
         shownPad = input.PadInUse;
-        text.text = KeyNames.Fill(template, table, shownPad);
+        text.text = shownPad ? padText : keysText;
     }
+
+    private string? keysText, padText;
 }

@@ -137,6 +137,8 @@ public sealed class NavMap
             heapAt = new int[n];
             region = new int[n];
             searchId = 0;
+            // Room for the longest path's cells, so the first long walk in play grows nothing.
+            cells.EnsureCapacity(n);
         }
         // A search kept from an earlier frame was over the old cells: it starts again.
         searcher = null;
