@@ -66,6 +66,13 @@ public sealed partial class PhysicsWorld
         current.AsSpan(0, currentCount).Sort(ByKey);
     }
 
+    private void EnsurePairs(int n)
+    {
+        if (current.Length >= n) return;
+        Array.Resize(ref current, n);
+        Array.Resize(ref previous, n);
+    }
+
     private void EnsureScratch(int n)
     {
         if (items.Length >= n) return;

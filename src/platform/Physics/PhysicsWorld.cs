@@ -108,6 +108,10 @@ public sealed partial class PhysicsWorld
         EnsureScratch(colliderCount);
         bodies.EnsureCapacity(bodyCount);
         agents.EnsureCapacity(agentCount);
+        // Contacts for a crowd: a few pairs and both sides' contact records for every moving thing.
+        var movers = Math.Min(bodyCount + agentCount, 4096);
+        EnsurePairs(4 * movers);
+        while (collisionPool.Count < 4 * movers) collisionPool.Push(new Collision());
     }
 
     internal void Track(Collider c, bool live)
