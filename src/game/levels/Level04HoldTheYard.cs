@@ -28,7 +28,7 @@ internal static class HoldTheYard
         var done = WinBanner(s, "YardHeld", "The yard is held!");
         // Four waves from the gate and the flanks, each tougher than a first-timer's guards, the last two with drones
         // overhead. They see the player from where they come in, so no one can be picked off from the start pad unanswered.
-        var tough = new Toughness(Health: 130f, Damage: 5f, Accuracy: 0.6f, NoticeRange: 40f);
+        var tough = new Toughness(Health: 130f, Damage: 4f, Accuracy: 0.55f, NoticeRange: 40f);
         var waves = Waves(s, "YardWave", new[]
         {
             new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18), new Vector3(0, 0, 24) },
@@ -43,7 +43,7 @@ internal static class HoldTheYard
         ActorSpawns.Drone(waves.transform.GetChild(3), new(0, 6, 8), new(-14, 4, -4), new(14, 7, 20));
         for (var i = 0; i < 5; i++) Coin(s, new(-8 + i * 4, 0, 0));
 
-        Tasks(s, "Hold the yard: clear four waves - the last comes from behind you too", "", "");
+        Tasks(s, "Hold the yard: four waves - the last comes from behind you too", "", "");
         s.SetFog(30f, 140f);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 10), null, OverheadCamera(s));
     }

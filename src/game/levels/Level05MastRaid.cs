@@ -66,7 +66,7 @@ internal static class MastRaid
         var hold = TaskStep(s, "HoldMastStep");
         var reinforcements = CountedGroup(s, "ReinforcementCamp", "Reinforcements", "REINFORCEMENTS", won);
         reinforcements.transform.parent!.SetParent(hold.transform, false);
-        var tough = new Toughness(Health: 130f, Damage: 7f, Accuracy: 0.72f, NoticeRange: 24f);
+        var tough = new Toughness(Health: 130f, Damage: 6f, Accuracy: 0.65f, NoticeRange: 24f);
         foreach (var (x, z) in new[] { (-10f, 120f), (-4f, 124f), (4f, 122f), (10f, 118f), (0f, 116f) })
             Guard(s, reinforcements.transform, new Vector3(x, 0, z), Standard with { Damage = 6f, Accuracy = 0.65f, NoticeRange = 40f }, Mast + new Vector3(x, 0, 12), new Vector3(x, 0, z));
         ActorSpawns.Drone(reinforcements.transform, new Vector3(-6, 7, 118), Mast + new Vector3(-12, 4, 4), Mast + new Vector3(4, 8, 20));
