@@ -86,7 +86,8 @@ public static class PropPictures
             var w = y * MathF.Tau / WaterSize;
             var swell = MathF.Sin(w * 3 + MathF.Sin(u * 2) * 1.3f) * 0.5f + 0.5f;
             var chop = MathF.Sin(u * 5 + w * 7 + MathF.Sin(w * 2) * 2f) * 0.5f + 0.5f;
-            var v = 0.78f + 0.14f * swell * swell + 0.08f * chop;
+            // Dark troughs: the sea is brightly lit, and only what is well under white still shows.
+            var v = 0.48f + 0.40f * swell * swell + 0.12f * chop;
             if (swell > 0.93f && Hash(x / 3, y / 2, 30) > 0.55f) v = 1f;
             var c = Math.Clamp(v, 0f, 1f);
             t.SetPixel(x, y, new Color(c, c, c));
