@@ -22,6 +22,8 @@ public class KeyNamesTests
         { "{Drive} and {Steer}, {Pause}", false, "W/S and A/D, Esc" },
         // The moves have no pad button: on the pad they still name their keys.
         { "{MoveForward}  GAS", true, "W  GAS" },
+        { "{MenuMove} browse    {MenuPress} buy    {MenuBack} back", false, "ARROWS browse    ENTER buy    ESC back" },
+        { "{MenuMove} browse    {MenuPress} buy    {MenuBack} back", true, "D-PAD browse    A buy    B back" },
         { "no names at all", true, "no names at all" },
     };
 

@@ -88,7 +88,7 @@ public sealed class ControlsPage : Behaviour
         listenFrom = Time.frameCount + 1;
         if (prompt != null)
             prompt.text = pad
-                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape or CANCEL cancels)"
+                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Start, B, Escape or CANCEL cancels)"
                 : $"Press a key or mouse button for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape or CANCEL cancels)";
         promptShade?.SetActive(true);
     }

@@ -166,8 +166,8 @@ public static partial class MainMenuScene
             .Place(new(1, 1), new(-40, -400), new(340, 120), new(1, 1));
         store.Play = play.gameObject.GetComponent<Button>();
 
-        UiKit.Label(h, "GarageKeys", "ARROWS browse    ENTER buy or select    ESC back", UiKit.SmallSize - 6, TextAnchor.MiddleLeft, UiKit.TextDim)
-            .Place(new(0, 1), new(40, -400), new(900, 40), new(0, 1));
+        BoundText.On(UiKit.Label(h, "GarageKeys", "", UiKit.SmallSize - 6, TextAnchor.MiddleLeft, UiKit.TextDim)
+            .Place(new(0, 1), new(40, -400), new(900, 40), new(0, 1)).gameObject, "{MenuMove} browse    {MenuPress} buy or select    {MenuBack} back");
     }
 
     /// <summary>A rounded badge with a tick and a word, on the card's right where the price would be.</summary>

@@ -176,8 +176,8 @@ public static class WeaponStoreScene
 
         UiKit.PillButton(canvas, "StoreProceed", "PLAY", Icons.Play, () => store.BtnController("Proceed"), UiKit.Accent, UiKit.ButtonSize)
             .Place(new(1, 1), new(-40, -400), new(340, 120), new(1, 1));
-        UiKit.Label(canvas, "StoreKeys", "ARROWS browse    ENTER buy or equip    ESC back", UiKit.SmallSize - 6, TextAnchor.MiddleLeft, UiKit.TextDim)
-            .Place(new(0, 1), new(40, -400), new(900, 40), new(0, 1));
+        BoundText.On(UiKit.Label(canvas, "StoreKeys", "", UiKit.SmallSize - 6, TextAnchor.MiddleLeft, UiKit.TextDim)
+            .Place(new(0, 1), new(40, -400), new(900, 40), new(0, 1)).gameObject, "{MenuMove} browse    {MenuPress} buy or equip    {MenuBack} back");
     }
 
     private static void BuildDialogs(Transform dialogs, playerStoreManager store)

@@ -8,7 +8,8 @@ namespace Rideout.Game;
 /// the keyboard and "Pad X: get out" while the gamepad is in use; "{Fire:S}" is the short form a
 /// button caption has room for ("LMB", "RT"). Besides the actions' own names there are {Move}
 /// (the four move keys, or the left stick), {Drive} (forward and back), {Steer} (left and right),
-/// {Look} (the aim binding held, or the right stick) and {Pause} (Esc, or Start).
+/// {Look} (the aim binding held, or the right stick), {Pause} (Esc, or Start) and the menus' keys
+/// {MenuMove}, {MenuPress} and {MenuBack} (the arrows, Enter and Esc, or the d-pad, A and B).
 /// A line of hints kept apart by three spaces drops a hint whose action has no key at all; a
 /// single text says "no key" there instead.
 /// </summary>
@@ -79,6 +80,13 @@ public static class KeyNames
                 return pad ? Say(shortForm ? "L STICK" : "Left stick", sb) : Keys(table, shortForm, sb, InputAction.MoveLeft, InputAction.MoveRight);
             case "Pause":
                 return Say(pad ? (shortForm ? "START" : "Start") : (shortForm ? "ESC" : "Esc"), sb);
+            // The menus' own keys, which are not rebound: named as the stores' hint lines write them.
+            case "MenuMove":
+                return Say(pad ? "D-PAD" : "ARROWS", sb);
+            case "MenuPress":
+                return Say(pad ? "A" : "ENTER", sb);
+            case "MenuBack":
+                return Say(pad ? "B" : "ESC", sb);
             case "Look":
                 if (!pad)
                 {
