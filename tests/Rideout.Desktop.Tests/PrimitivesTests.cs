@@ -42,4 +42,17 @@ public class PrimitivesTests
         }
         Assert.True(Vector3.Distance(lo, min) < 0.01f && Vector3.Distance(hi, max) < 0.01f, $"{mesh} spans {lo}..{hi}");
     }
+
+    /// <summary>The indexed form of a shape names the very triangles of the plain one, corner for corner, with no corner twice.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_indexed_shape_draws_the_same_triangles_with_each_corner_once(PrimitiveMesh mesh, Vector3 min, Vector3 max)
+    {
+        _ = (min, max);
+        var plain = Primitives.Get(mesh);
+        var (corners, indices) = Primitives.Indexed(mesh);
+        Assert.Equal(plain, indices.Select(i => corners[i]));
+        Assert.Equal(corners.Length, corners.Distinct().Count());
+        Assert.True(corners.Length < plain.Length);
+    }
 }

@@ -69,7 +69,22 @@ internal sealed class OpaqueChunks : IDisposable
             Vertices.Clear();
             Builds++;
             var worldTextureSize = Material.worldTextureSize;
-            foreach (var it in Items) SceneRenderer.Append(Vertices, Primitives.Get(it.Mesh), it.Matrix, uint.MaxValue, worldTextureSize);
+            var distinct = 0;
+            foreach (var it in Items) distinct += Primitives.Indexed(it.Mesh).Corners.Length;
+            if (distinct > VertexBatch.MaxIndexedCorners)
+            {
+                // Too many corners for 16-bit indices: three a triangle as they stand.
+                foreach (var it in Items) SceneRenderer.Append(Vertices, Primitives.Get(it.Mesh), it.Matrix, uint.MaxValue, worldTextureSize);
+                return;
+            }
+            foreach (var it in Items)
+            {
+                var (corners, indices) = Primitives.Indexed(it.Mesh);
+                var first = (ushort)Vertices.Count;
+                SceneRenderer.Append(Vertices, corners, it.Matrix, uint.MaxValue, worldTextureSize);
+                var span = Vertices.ReserveIndices(indices.Length);
+                for (var k = 0; k < indices.Length; k++) span[k] = (ushort)(first + indices[k]);
+            }
         }
 
         public void Dispose() => Vertices.Dispose();

@@ -24,6 +24,34 @@ internal static class Primitives
         return Shapes[i] ??= Build((PrimitiveMesh)i);
     }
 
+    private static readonly (PrimVertex[] Corners, ushort[] Indices)[] IndexedShapes = new (PrimVertex[], ushort[])[(int)PrimitiveMesh.Quad + 1];
+
+    /// <summary>
+    /// The same triangles with each distinct corner once and three indices a triangle: a sphere's
+    /// 2,304 corners are 425 to light and place.
+    /// </summary>
+    public static (PrimVertex[] Corners, ushort[] Indices) Indexed(PrimitiveMesh mesh)
+    {
+        var i = (int)mesh;
+        if ((uint)i >= IndexedShapes.Length) i = 0;
+        if (IndexedShapes[i].Corners != null) return IndexedShapes[i];
+        var list = Get((PrimitiveMesh)i);
+        var corners = new List<PrimVertex>();
+        var seen = new Dictionary<PrimVertex, ushort>();
+        var indices = new ushort[list.Length];
+        for (var k = 0; k < list.Length; k++)
+        {
+            if (!seen.TryGetValue(list[k], out var index))
+            {
+                index = (ushort)corners.Count;
+                seen[list[k]] = index;
+                corners.Add(list[k]);
+            }
+            indices[k] = index;
+        }
+        return IndexedShapes[i] = (corners.ToArray(), indices);
+    }
+
     private static PrimVertex[] Build(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Sphere => Sphere(24, 16),

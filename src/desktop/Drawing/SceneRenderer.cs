@@ -36,6 +36,9 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<Transparent> BackToFront = (a, b) =>
         a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
 
+    /// <summary>Opaque draws handed to the rasteriser at a time, so its threads start while the rest is still placed.</summary>
+    private const int DrawsPerFlush = 32;
+
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     public LitShader Shader => shader;
@@ -153,8 +156,10 @@ internal sealed class SceneRenderer : IDisposable
                 chunk.Vertices.Draw(opaqueShader);
                 Corners += chunk.Vertices.Count;
                 DrawCalls++;
+                if (DrawCalls % DrawsPerFlush == 0) GlFlush.Now();
             }
             opaqueShader.Unbind();
+            GlFlush.Now();
         }
         Prepare(shader, world, worldToClip, eye);
         DrawTransparent(world, camera, eye, s.fog);

@@ -23,10 +23,16 @@ internal struct GpuVertex
 internal sealed unsafe class VertexBatch : IDisposable
 {
     private GpuVertex[] vertices;
+    private ushort[] indices = Array.Empty<ushort>();
     private readonly int smallest;
     private uint vao;
     private uint vbo;
+    private uint ebo;
     private int gpuCapacity;
+    private int gpuIndexCapacity;
+
+    /// <summary>The most corners an indexed batch may hold (its indices are 16-bit).</summary>
+    public const int MaxIndexedCorners = ushort.MaxValue + 1;
 
     /// <param name="smallest">The fewest corners room is made for, on the CPU and on the GPU.</param>
     public VertexBatch(int smallest = 4096)
@@ -37,6 +43,12 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>Indices gathered so far; with none the corners are drawn three a triangle as they stand.</summary>
+    public int IndexCount { get; private set; }
+
+    /// <summary>The indices gathered so far.</summary>
+    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, IndexCount);
+
     /// <summary>The corners gathered so far.</summary>
     public ReadOnlySpan<GpuVertex> Corners => vertices.AsSpan(0, Count);
 
@@ -46,7 +58,23 @@ internal sealed unsafe class VertexBatch : IDisposable
     public void Clear()
     {
         Count = 0;
+        IndexCount = 0;
         Dirty = true;
+    }
+
+    /// <summary>Room for <paramref name="count"/> more indices (of corners already reserved).</summary>
+    public Span<ushort> ReserveIndices(int count)
+    {
+        if (IndexCount + count > indices.Length)
+        {
+            var size = Math.Max(indices.Length, 256);
+            while (size < IndexCount + count) size *= 2;
+            Array.Resize(ref indices, size);
+        }
+        var span = indices.AsSpan(IndexCount, count);
+        IndexCount += count;
+        Dirty = true;
+        return span;
     }
 
     public Span<GpuVertex> Reserve(int count)
@@ -69,14 +97,30 @@ internal sealed unsafe class VertexBatch : IDisposable
         if (Count == 0) return;
         if (vao == 0 || Count > gpuCapacity) Allocate(shader, Math.Max(Count, gpuCapacity * 2));
         Rlgl.EnableVertexArray(vao);
+        if (IndexCount > 0 && IndexCount > gpuIndexCapacity) AllocateIndices(Math.Max(IndexCount, gpuIndexCapacity * 2));
         if (Dirty)
         {
             fixed (GpuVertex* p = vertices)
                 Rlgl.UpdateVertexBuffer(vbo, p, Count * GpuVertex.Size, 0);
+            if (IndexCount > 0)
+                fixed (ushort* p = indices)
+                    Rlgl.UpdateVertexBufferElements(ebo, p, IndexCount * sizeof(ushort), 0);
             Dirty = false;
         }
-        Rlgl.DrawVertexArray(0, Count);
+        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+        else Rlgl.DrawVertexArray(0, Count);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Makes the index buffer of the bound vertex array (anew, when it has grown).</summary>
+    private void AllocateIndices(int capacity)
+    {
+        capacity = Math.Max(capacity, smallest * 3 / 2);
+        if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
+        ebo = Rlgl.LoadVertexBufferElement(null, capacity * sizeof(ushort), true);
+        Rlgl.EnableVertexBufferElement(ebo);
+        gpuIndexCapacity = capacity;
+        Dirty = true;
     }
 
     private void Allocate(LitShader shader, int capacity)
@@ -107,7 +151,8 @@ internal sealed unsafe class VertexBatch : IDisposable
     public void Dispose()
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        vbo = vao = 0;
+        vbo = ebo = vao = 0;
     }
 }
