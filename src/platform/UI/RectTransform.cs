@@ -121,7 +121,11 @@ public sealed class Canvas : Behaviour
 
     internal void Track(FitBox box, bool live)
     {
-        if (live) boxes.Add(box);
+        if (live)
+        {
+            boxes.Add(box);
+            scroll = 0f; // a dialog opens at its top
+        }
         else boxes.Remove(box);
     }
 

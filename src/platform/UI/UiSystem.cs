@@ -92,10 +92,15 @@ public sealed class UiSystem
                 c.ScrollBy(-input.Scroll * WheelStep);
                 break;
             }
-        if (Navigation.RingVisible && Navigation.Focused is { } f && f.GetComponentInParent<Canvas>() is { scrolls: true } canvas
-            && f.GetComponent<RectTransform>() is { } rt)
+        // Once for each control the ring moves to, so the wheel can still scroll the page after.
+        var focused = Navigation.RingVisible ? Navigation.Focused : null;
+        if (focused == revealed) return;
+        revealed = focused;
+        if (focused != null && focused.GetComponentInParent<Canvas>() is { scrolls: true } canvas && focused.GetComponent<RectTransform>() is { } rt)
             canvas.Reveal(rt.Rect);
     }
+
+    private Selectable? revealed;
 
     /// <summary>Layout pixels a page moves for one notch of the wheel.</summary>
     public const float WheelStep = 90f;
