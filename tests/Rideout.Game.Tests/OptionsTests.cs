@@ -166,6 +166,34 @@ public class OptionsTests
         }
         Assert.Superset(new HashSet<string> { "OptMode", "OptColourSafe", "OptMusic", "OptShake", "OptControls", "OptionsBack" }, seen);
 
+        // The controls page folds the same way, and its rows come into view as the ring moves down them.
+        host.Press("OptControls");
+        host.Step();
+        var controls = host.Object(ControlsPage.CanvasName).GetComponent<Canvas>()!;
+        Assert.True(controls.Scale > 1.2f * Canvas.ScaleFor(host.Input.ScreenSize), $"the controls page is drawn at {controls.Scale}");
+        var last = "";
+        for (var i = 0; i < 32; i++)
+        {
+            last = nav.Focused?.gameObject.name ?? "";
+            host.Tap(Key.Tab);
+            host.Step();
+            Assert.True(nav.Focused != null, $"no focus after {i} tabs from {last}; {nav.ReachableControls().Count} reachable, ring {nav.RingVisible}, scroll {controls.scroll}/{controls.ScrollRange}");
+            var r = nav.Focused!.GetComponent<RectTransform>()!.Rect;
+            var k = controls.Scale;
+            Assert.True(r.y * k >= -0.5f && (r.y + r.height) * k <= 720.5f && (r.x + r.width) * k <= 1280.5f, $"{nav.Focused.gameObject.name} is out of view");
+        }
+        // However far the page is scrolled, the press-to-bind prompt shows whole in the window.
+        host.Press("BindFireKeys");
+        host.Step();
+        var prompt = host.Object("BindPromptPanel").GetComponent<RectTransform>()!;
+        var pk = prompt.GetComponentInParent<Canvas>()!.Scale;
+        Assert.True(controls.scroll > 0);
+        Assert.True(prompt.Rect.y * pk >= 0 && (prompt.Rect.y + prompt.Rect.height) * pk <= 720.5f, $"the prompt is at {prompt.Rect.y * pk}");
+        host.Tap(Key.Escape);
+        host.Step();
+        host.Tap(Key.Escape);
+        host.Step();
+
         // Back at 100 % the two columns come back side by side, with nothing to scroll.
         host.Engine.MakeCurrent();
         GameOptions.Of(host.Engine).SetUiScale(100);

@@ -40,13 +40,13 @@ public sealed class ControlsPage : Behaviour
     private void Build(Transform canvas)
     {
         openedFrame = Time.frameCount;
-        var panel = UiKit.Modal(canvas, "ControlsPanel", new(1780, 980), "CONTROLS");
-        panel.anchoredPosition = new(0, 50); // clear of the advert banner along the top
+        var panel = UiKit.Modal(canvas, "ControlsPanel", WideSize, "CONTROLS");
+        this.panel = panel;
         var p = panel.transform;
         UiKit.Label(p, "ControlsHeadKeys", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(340, 130), new(250, 40));
         UiKit.Label(p, "ControlsHeadPad", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(600, 130), new(250, 40));
-        UiKit.Label(p, "ControlsHeadKeys2", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1220, 130), new(250, 40));
-        UiKit.Label(p, "ControlsHeadPad2", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1480, 130), new(250, 40));
+        secondHeads.Add(UiKit.Label(p, "ControlsHeadKeys2", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1220, 130), new(250, 40)).gameObject);
+        secondHeads.Add(UiKit.Label(p, "ControlsHeadPad2", "GAMEPAD", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(1480, 130), new(250, 40)).gameObject);
         for (var a = (InputAction)0; a < InputAction.Count; a++)
         {
             var i = (int)a;
@@ -55,19 +55,28 @@ public sealed class ControlsPage : Behaviour
             var x = 50 + col * 880f;
             var y = 180 + row * 86f;
             var action = a;
+            var first = p.childCount;
             UiKit.Label(p, "Bind" + a + "Caption", ActionTable.Title(a).ToUpperInvariant(), UiKit.SmallSize - 2, TextAnchor.MiddleLeft).Place(new(0, 0), new(x, y), new(290, 78));
             var keys = UiKit.Button(p, "Bind" + a + "Keys", "", () => Listen(action, pad: false), UiKit.PanelEdge).Place(new(0, 0), new(x + 290, y), new(250, 78));
             var keysText = UiKit.Label(keys.transform, "Bind" + a + "KeysText", "", UiKit.SmallSize - 2, TextAnchor.MiddleCenter).Stretch(6);
             var pad = UiKit.Button(p, "Bind" + a + "Pad", "", () => Listen(action, pad: true), UiKit.PanelEdge).Place(new(0, 0), new(x + 550, y), new(250, 78));
             var padText = UiKit.Label(pad.transform, "Bind" + a + "PadText", "", UiKit.SmallSize - 2, TextAnchor.MiddleCenter).Stretch(6);
             rows.Add((a, keysText.gameObject.GetComponent<Text>()!, padText.gameObject.GetComponent<Text>()!));
+            if (col == 1)
+                for (var c = first; c < p.childCount; c++)
+                    if (p.GetChild(c).gameObject.GetComponent<RectTransform>() is { } rt) secondColumn.Add((rt, rt.anchoredPosition));
         }
-        warning = UiKit.Label(p, "ControlsWarning", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Gold).Place(new(0.5f, 0), new(0, 775), new(1600, 50), new(0.5f, 0))
-            .gameObject.GetComponent<Text>();
+        var warningBox = UiKit.Label(p, "ControlsWarning", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.Gold).Place(new(0.5f, 0), new(0, 775), new(1600, 50), new(0.5f, 0));
+        warning = warningBox.gameObject.GetComponent<Text>();
+        this.warningBox = warningBox;
         UiKit.AnswerRow(p, ("ControlsReset", "RESET", UiKit.Danger, Reset), ("ControlsBack", "BACK", UiKit.Go, Close));
 
-        var shade = UiKit.Box(canvas, "BindPrompt", UiKit.ModalShade, 0f).Stretch();
+        // The prompt has a layer of its own over the page, so it shows in the middle of the window however far the page is scrolled.
+        var promptLayer = UiKit.DialogCanvas("BindPromptCanvas", OptionsPage.Order + 11);
+        promptLayer.transform.SetParent(canvas, false);
+        var shade = UiKit.Box(promptLayer.transform, "BindPrompt", UiKit.ModalShade, 0f).Stretch(-UiKit.ShadeReach);
         var box = UiKit.Box(shade.transform, "BindPromptPanel", UiKit.PanelSolid).Place(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(1100, 300));
+        box.gameObject.AddComponent<FitBox>();
         // The prompt takes any key or button, but a click on its CANCEL button cancels.
         prompt = UiKit.Label(box.transform, "BindPromptText", "", UiKit.BodySize, TextAnchor.MiddleCenter).Place(new(0.5f, 0), new(0, 30), new(1040, 130), new(0.5f, 0))
             .gameObject.GetComponent<Text>();
@@ -77,7 +86,41 @@ public sealed class ControlsPage : Behaviour
         // While it listens every key is a candidate binding (Space and Enter too): the menu focus steps aside.
         promptShade.AddComponent<OwnMenuKeys>();
         promptShade.SetActive(false);
+        Flow();
         Refresh();
+    }
+
+    private static readonly System.Numerics.Vector2 WideSize = new(1780, 980), NarrowSize = new(900, 980 + 7 * 86 + 40);
+    private static readonly System.Numerics.Vector2 NarrowShift = new(-880, 7 * 86);
+    private readonly List<(RectTransform Item, System.Numerics.Vector2 Wide)> secondColumn = new();
+    private readonly List<SceneObject> secondHeads = new();
+    private RectTransform? panel, warningBox;
+    private bool narrow;
+
+    private bool WantsNarrow()
+    {
+        var screen = Engine.Input.ScreenSize;
+        return (WideSize.X + 60) * Canvas.ScaleFor(screen) * Engine.Render.OverlayScale > screen.X;
+    }
+
+    /// <summary>The actions in two columns while they fit side by side at the player's UI scale, else in one (the page then scrolls).</summary>
+    private void Flow()
+    {
+        if (panel == null) return;
+        narrow = WantsNarrow();
+        var size = narrow ? NarrowSize : WideSize;
+        panel.sizeDelta = size;
+        // Clear of the advert banner along the top; a page of one column scrolls clear of it instead.
+        panel.anchoredPosition = narrow ? System.Numerics.Vector2.Zero : new(0, 50);
+        if (panel.gameObject.FindInChildren("ControlsPanelTitle")?.GetComponent<RectTransform>() is { } title)
+            title.sizeDelta = title.sizeDelta with { X = size.X - 60 };
+        foreach (var (item, wide) in secondColumn) item.anchoredPosition = narrow ? wide + NarrowShift : wide;
+        foreach (var head in secondHeads) head.SetActive(!narrow);
+        if (warningBox != null)
+        {
+            warningBox.anchoredPosition = new(0, narrow ? 775 + NarrowShift.Y : 775);
+            warningBox.sizeDelta = new(size.X - 100, 50);
+        }
     }
 
     private void Listen(InputAction action, bool pad)
@@ -95,6 +138,7 @@ public sealed class ControlsPage : Behaviour
 
     protected override void Update()
     {
+        if (narrow != WantsNarrow()) Flow();
         var input = Engine.Input;
         if (listening is { } action)
         {

@@ -100,7 +100,7 @@ public static partial class UiKit
     /// </summary>
     public static RectTransform Modal(Transform parent, string name, Vector2 size, string title)
     {
-        var shade = Box(parent, name, ModalShade, 0f).Stretch();
+        var shade = Box(parent, name, ModalShade, 0f).Stretch(-ShadeReach);
         var panel = Box(shade.transform, name + "Panel", PanelEdge, Radius + 4).Place(new(0.5f, 0.5f), Vector2.Zero, size);
         panel.gameObject.AddComponent<FitBox>();
         Box(panel.transform, name + "Face", PanelSolid, Radius).Stretch(4).gameObject.GetComponent<Image>()!.raycastTarget = false;

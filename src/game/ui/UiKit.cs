@@ -31,6 +31,12 @@ public static partial class UiKit
 
     public const float Radius = 18f;
 
+    /// <summary>
+    /// How far past its layer's edges a dialog's shade reaches: on a page scrolled at a large UI
+    /// scale it still covers everything under it, so nothing there takes a click or the menu focus.
+    /// </summary>
+    public const float ShadeReach = 4000f;
+
     /// <summary>Room left free at the top of menu pages for the advert banner (90 window pixels at most).</summary>
     public const float BannerClearance = 100f;
 
@@ -84,7 +90,7 @@ public static partial class UiKit
     /// <summary>A full-window shade with a centred dialog panel; returns the panel.</summary>
     public static RectTransform Dialog(Transform parent, string name, Vector2 size, string title)
     {
-        var shade = Box(parent, name, Shade, 0f).Stretch();
+        var shade = Box(parent, name, Shade, 0f).Stretch(-ShadeReach);
         var panel = Box(shade.transform, name + "Panel", Panel).Place(new(0.5f, 0.5f), Vector2.Zero, size);
         panel.gameObject.AddComponent<FitBox>();
         Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
