@@ -18,7 +18,6 @@ internal static class Program
         }
         var options = parsed.Options!;
         if (options.TraceStart) StartTrace.Begin();
-        if (!options.Headless) StartWarmup.Begin();
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -30,6 +29,7 @@ internal static class Program
             Console.Error.WriteLine($"The data folder {paths.DataFolder} (given by {paths.ChosenBy}) cannot hold the game's files: {problem}.");
             return 2;
         }
+        if (!options.Headless) StartWarmup.Begin();
         StartTrace.Mark("command line read");
         using var host = new DesktopHost(options, paths);
         try

@@ -17,8 +17,21 @@ internal static class StartWarmup
 {
     public static void Begin()
     {
-        if (OperatingSystem.IsLinux()) new Thread(LoadLibraries) { IsBackground = true, Name = "start libraries" }.Start();
-        new Thread(Run) { IsBackground = true, Name = "start warm-up" }.Start();
+        if (OperatingSystem.IsLinux()) Start(LoadLibraries, "start libraries");
+        Start(Run, "start warm-up");
+    }
+
+    private static void Start(Action work, string name)
+    {
+        var thread = new Thread(() =>
+        {
+            // Only ever early: whatever fails here the main thread does again when it needs it,
+            // and meets the same fault where it is reported.
+            try { work(); }
+            catch (Exception) { }
+        })
+        { IsBackground = true, Name = name };
+        thread.Start();
     }
 
     /// <summary>The X11 libraries the window library opens, and the OpenGL ones it reaches through them.</summary>
