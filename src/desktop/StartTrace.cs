@@ -38,8 +38,8 @@ internal static partial class StartTrace
     {
         var lines = new List<string>(count);
         if (count == 0) return lines;
-        // The process start is known only as a wall-clock time, so the marks are placed on that
-        // clock through one reading of both clocks now.
+        // The process start is known only as a wall-clock time (to the system's clock tick, 10 ms
+        // on Linux), so the marks are placed on that clock through one reading of both clocks now.
         var now = Stopwatch.GetTimestamp();
         var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         double At(long stamp) => sinceStart - Stopwatch.GetElapsedTime(stamp, now).TotalMilliseconds;
