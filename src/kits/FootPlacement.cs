@@ -38,6 +38,7 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     private Vector3 gatheredAt;
     private AnimationController? animator;
     private BodyAnimator? body;
+    private CharacterMover? mover;
     private float leftLift, rightLift, hipsDrop;
     private Vector3 leftNormal = Vector3.UnitY, rightNormal = Vector3.UnitY;
     private bool human;
@@ -53,6 +54,7 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     {
         animator = GetComponent<AnimationController>();
         body = GetComponent<BodyAnimator>();
+        mover = GetComponent<CharacterMover>();
         human = animator?.rig is { BoneCount: HumanBody.BoneCount };
     }
 
@@ -68,7 +70,9 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
 
         float leftWant = 0f, rightWant = 0f;
         Vector3 leftN = Vector3.UnitY, rightN = Vector3.UnitY;
-        if (body is not { Standing: false })
+        // In the air (a jump, a fall off a ledge) the feet hang as the clip has them.
+        var airborne = mover != null && !mover.isGrounded;
+        if (body is not { Standing: false } && !airborne)
         {
             // The ground round the actor is gathered again only once it has moved on a way; each
             // foot then casts a ray against just those pieces.

@@ -118,6 +118,26 @@ public class AnimatedActorsTests
     }
 
     [Fact]
+    public void In_a_jump_the_feet_hang_as_the_clip_has_them_instead_of_reaching_for_the_ground()
+    {
+        var (rig, p, _) = Hero();
+        var place = p.GetComponent<FootPlacement>()!;
+        rig.Run(0.5);
+        rig.Host.Input.SetKey(Key.Space, true);
+        var highest = 0f;
+        var worst = 0f;
+        rig.Host.RunUntil(() =>
+        {
+            var y = p.transform.Position.Y;
+            highest = MathF.Max(highest, y);
+            if (y > 0.15f) worst = MathF.Max(worst, MathF.Max(place.HipsDrop, MathF.Max(-place.LeftShift, -place.RightShift)));
+            return highest > 0.3f && y < 0.15f;
+        }, 3, KitRig.Step);
+        Assert.True(highest > 0.3f, $"the jump rose {highest:0.00} m");
+        Assert.True(worst < 0.03f, $"the feet reached {worst:0.000} m down for the ground in the air");
+    }
+
+    [Fact]
     public void A_guard_wears_one_seeded_outfit_flinches_when_hit_and_falls_on_its_back_when_killed()
     {
         var rig = new KitRig();
