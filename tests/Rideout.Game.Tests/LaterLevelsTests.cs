@@ -53,7 +53,7 @@ public class LaterLevelsTests
     }
 
     [Fact]
-    public void On_the_stash_run_the_player_carries_no_weapon_and_the_fire_control_fires_nothing()
+    public void On_the_stash_run_the_player_carries_no_weapon_the_fire_control_fires_nothing_and_no_key_offers_one()
     {
         var host = LevelPlay.Start(level: 7);
         var hero = host.Gm().Player!;
@@ -71,6 +71,11 @@ public class LaterLevelsTests
         Assert.Equal("NO WEAPON", host.Object("Level7").FindInChildren("WeaponTxt")!.GetComponent<Text>()!.text);
         Assert.False(hero.FindInChildren("Gun")!.activeSelf);
         Assert.False(hero.FindInChildren("Bow")!.activeSelf);
+        var keys = host.Object("Level7").FindInChildren("KeysTxt")!.GetComponent<Text>()!.text;
+        Assert.Contains(": mount or get in", keys); // the on-foot line, named for the pad just used
+        Assert.DoesNotContain("fire", keys);
+        Assert.DoesNotContain("gun/bow", keys);
+        Assert.Equal("", host.Object("Level7").FindInChildren("GunOnlyHint")!.GetComponent<Text>()!.text);
     }
 
     [Theory]

@@ -12,12 +12,15 @@ internal static partial class LevelPieces
     public const string DriveKeys = "{Drive}: drive and brake   {Steer}: steer   {Reposition}: back on the road   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
     public const string FootKeys = "{Move}: move   {Run}: run   {Look}: look and aim   {Fire}: fire   {Jump}: jump   {SwitchWeapon}: gun/bow   {Interact}: mount or get in   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
     public const string GetOutKeys = DriveKeys + "   {Interact}: get out";
+    /// <summary>On foot on a level that hands out no weapon: nothing to fire or switch.</summary>
+    public const string UnarmedKeys = "{Move}: move   {Run}: run   {Look}: look about   {Jump}: jump   {Interact}: mount or get in   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
 
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
     public static void KitHud(LevelSite s, LevelMode mode, SceneObject player, LevelRig rig, Vector3 mapCentre)
     {
         var group = s.Root;
+        var footKeys = s.Row.Weapons == GivenWeapons.None ? UnarmedKeys : FootKeys;
         var canvas = UiKit.Canvas("KitHud", 9);
         canvas.transform.SetParent(group, false);
         var c = canvas.transform;
@@ -59,7 +62,7 @@ internal static partial class LevelPieces
         var keysBacking = UiKit.Box(c, "KeysBacking", UiKit.Ink, 12f).Place(new(0.5f, 1), new(0, -10), new(1880, 48), new(0.5f, 1));
         keysBacking.gameObject.GetComponent<Image>()!.raycastTarget = false;
         var keysLine = Bound(UiKit.Label(keysBacking.transform, "KeysTxt", "", UiKit.SmallSize - 8, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(4),
-            mode == LevelMode.Drive ? DriveKeys : FootKeys);
+            mode == LevelMode.Drive ? DriveKeys : footKeys);
 
         // The on-screen controls: the stick on the left, the action buttons on the right.
         var controls = canvas.AddComponent<OnScreenControls>(o => o.canvas = canvas.GetComponent<Canvas>());
@@ -117,7 +120,7 @@ internal static partial class LevelPieces
         // Between the health bar and the aim button.
         var gunPanel = UiKit.Box(onFoot.transform, "WeaponPanel", UiKit.Panel).Place(new(0.5f, 1), new(432, -70), new(216, 90), new(0.5f, 1));
         var weaponTxt = UiKit.Label(gunPanel.transform, "WeaponTxt", "GUN", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
-        var melee = Bound(UiKit.Label(onFoot.transform, "GunOnlyHint", "", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1)), "{SwitchWeapon}: bow");
+        var melee = Bound(UiKit.Label(onFoot.transform, "GunOnlyHint", "", UiKit.SmallSize - 6, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0.5f, 1), new(432, -166), new(216, 30), new(0.5f, 1)), s.Row.Weapons == GivenWeapons.None ? "" : "{SwitchWeapon}: bow");
         var aim = UiKit.Label(c, "Crosshair", "+", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Place(new(0.5f, 0.5f), Vector2.Zero, new(80, 80));
 
         var riding = UiKit.Group(c, "HorseHud");
@@ -169,7 +172,7 @@ internal static partial class LevelPieces
             h.AimCanvas = aim.gameObject;
             h.DriveHud = driving.gameObject;
             h.KeysLine = keysLine;
-            h.FootKeys = FootKeys;
+            h.FootKeys = footKeys;
             h.DriveKeys = GetOutKeys;
             h.DriveSpeed = driveSpeed;
             h.FootButtons = new List<SceneObject?> { fire, aimBtn, jump, weapon };
