@@ -28,7 +28,7 @@ internal static class HoldTheYard
         var done = WinBanner(s, "YardHeld", "The yard is held!");
         // Four waves from the gate and the flanks, each tougher than a first-timer's guards, the last two with drones
         // overhead. They see the player from where they come in, so no one can be picked off from the start pad unanswered.
-        var tough = new Toughness(Health: 130f, Damage: 4f, Accuracy: 0.55f, NoticeRange: 40f);
+        var tough = new Toughness(Health: 130f, Damage: 3.5f, Accuracy: 0.55f, NoticeRange: 40f);
         var waves = Waves(s, "YardWave", new[]
         {
             new[] { new Vector3(-6, 0, 18), new Vector3(6, 0, 18), new Vector3(0, 0, 24) },
