@@ -124,8 +124,7 @@ internal static partial class LevelPieces
         var done = new SceneObject(name, s.Root);
         var banner = UiKit.Canvas(name + "Banner", 5);
         banner.transform.SetParent(done.transform, false);
-        UiKit.Label(UiKit.Box(banner.transform, name + "Box", UiKit.Go).Place(new(0.5f, 0.5f), new(0, -200), new(900, 100)).transform,
-            name + "Text", text, UiKit.HeadingSize).Stretch();
+        UiKit.NoticeStrip(banner.transform, name + "Box", text, UiKit.Go, UiKit.HeadingSize, new(0, -200), new(900, 100));
         new SceneObject("Level_Win", done.transform).AddComponent<Level_Win>();
         done.SetActive(false);
         return done;

@@ -135,8 +135,7 @@ public static partial class GameplayScene
 
     private static SceneObject Notice(Transform hud, string name, string text, Color color, float y, float seconds)
     {
-        var box = UiKit.Box(hud, name, color).Place(new(0.5f, 0.5f), new(0, y), new(760, 80));
-        UiKit.Label(box.transform, name + "Text", text, UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
+        var box = UiKit.NoticeStrip(hud, name, text, color, UiKit.BodySize, new(0, y), new(760, 80));
         box.gameObject.AddComponent<SetActiveStatus>(s => { s.activeStatus = ActiveStatus.DeActive; s.Delay = seconds; });
         box.gameObject.SetActive(false);
         return box.gameObject;

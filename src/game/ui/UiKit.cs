@@ -87,6 +87,22 @@ public static partial class UiKit
         return rt;
     }
 
+    /// <summary>
+    /// A notice strip in play ("NEXT WAVE INCOMING", a level's win line): a dark backing like the HUD's
+    /// counters with a bar of <paramref name="color"/> at its left and its text in that colour, so it
+    /// reads as news and never as a button. Clicks pass through it. Returns the backing.
+    /// </summary>
+    public static RectTransform NoticeStrip(Transform parent, string name, string text, Color color, int size, Vector2 position, Vector2 box)
+    {
+        var strip = Box(parent, name, Color.Hex("#0B1120").WithAlpha(0.82f), 14f).Place(new(0.5f, 0.5f), position, box);
+        strip.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        Box(strip.transform, name + "Bar", color, 4f).Place(new(0, 0.5f), new(14, 0), new(10, box.Y - 24), new(0, 0.5f))
+            .gameObject.GetComponent<Image>()!.raycastTarget = false;
+        Label(strip.transform, name + "Text", text, size, TextAnchor.MiddleCenter, Color.Lerp(color, TextLight, 0.3f)).Stretch(30)
+            .gameObject.GetComponent<Text>()!.bold = true;
+        return strip;
+    }
+
     /// <summary>A full-window shade with a centred dialog panel; returns the panel.</summary>
     public static RectTransform Dialog(Transform parent, string name, Vector2 size, string title)
     {
