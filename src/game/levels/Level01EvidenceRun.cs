@@ -46,6 +46,11 @@ internal static class EvidenceRun
         EdgeWall(s, new(138, 0, 70), new(2, 4, 40));
         EdgeWall(s, new(138, 0, -25), new(2, 4, 150));
         EdgeWall(s, new(75, 0, -112), new(130, 4, 2));
+        // The town's bounds: the gaps between the blocks lead nowhere but back into town.
+        EdgeWall(s, new(54.5f, 0, -127), new(171, 4, 2));
+        EdgeWall(s, new(54.5f, 0, 101), new(171, 4, 2));
+        EdgeWall(s, new(-31, 0, -13), new(2, 4, 228));
+        EdgeWall(s, new(139, 0, -13), new(2, 4, 228));
         // Blocks between the avenue and the road south, and along the road south's far side.
         foreach (var x in new[] { 45f, 70f, 95f })
             foreach (var z in new[] { -66f, -36f, -6f, 24f })
