@@ -32,6 +32,9 @@ internal sealed class OverlayRenderer : IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        if (flat.Id == 0) flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        var own = flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault();
+        if (own) Raylib.BeginShaderMode(flat);
         tints.Clear();
         var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -41,8 +44,23 @@ internal sealed class OverlayRenderer : IDisposable
             DrawTree(c.transform, c.ScaleIn(screen), 1f, true);
         }
         Rlgl.DrawRenderBatchActive();
+        if (own) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // The overlay's pixels: the picture times the corner colour. Every tint reaches the corners, so
+    // the library's extra multiply by a constant white is one step fewer for a software rasteriser
+    // at every pixel of every panel.
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
+
+    private Shader flat;
 
     private void DrawTree(Transform t, float scale, float alpha, bool isCanvasRoot)
     {
@@ -301,5 +319,9 @@ internal sealed class OverlayRenderer : IDisposable
         }
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
+        flat = default;
+    }
 }
