@@ -154,4 +154,38 @@ public class LevelGridTests
         // The ad router asks for the loading interstitial 2 s in, and says so once.
         Assert.Single(events, "GamePlay Interstitial=Loading");
     }
+
+    [Fact]
+    public void At_a_ui_scale_of_200_percent_the_story_card_and_start_stack_under_a_larger_grid_and_the_focus_scrolls_to_start()
+    {
+        var f = OpenGrid();
+        var host = f.Host;
+        // The first start's notices.
+        if (host.CanPress("ExperienceAgree")) host.Press("ExperienceAgree");
+        host.Step();
+        if (host.CanPress("ConsentAccept")) host.Press("ConsentAccept");
+        host.Step();
+        GameOptions.Of(host.Engine).SetUiScale(200);
+        host.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        host.Step();
+        var canvas = host.Object("Level1").GetComponentInParent<Canvas>()!;
+        Assert.True(canvas.Scale > 1.2f * Canvas.ScaleFor(host.Input.ScreenSize), $"the grid is drawn at {canvas.Scale}");
+        var grid = host.Object("LevelGrid").GetComponent<RectTransform>()!.Rect;
+        var card = host.Object("StoryCard").GetComponent<RectTransform>()!.Rect;
+        var start = host.Object("StartButton").GetComponent<RectTransform>()!.Rect;
+        Assert.True(card.y >= grid.y + 500 && start.y > card.y + card.height, "the card and START are not under the grid");
+        Assert.Equal(canvas.LayoutRect.width / 2, card.x + card.width / 2, 1);
+
+        // Choosing a level and moving the ring down to START brings it into view.
+        host.Press("Level1");
+        for (var i = 0; i < 12 && host.Engine.Ui.Navigation.Focused?.gameObject.name != "StartButton"; i++)
+        {
+            host.Tap(Key.Down);
+            host.Step();
+        }
+        Assert.Equal("StartButton", host.Engine.Ui.Navigation.Focused?.gameObject.name);
+        var r = host.Object("StartButton").GetComponent<RectTransform>()!.Rect;
+        Assert.InRange((r.y + r.height) * canvas.Scale, 0f, 720.5f);
+        Assert.True(r.y * canvas.Scale >= 0f);
+    }
 }

@@ -10,8 +10,6 @@ public static partial class MainMenuScene
     private static void BuildLevelPage(Transform canvas, MainMenuController menu, levelManager levels)
     {
         var bg = UiKit.Veil(canvas, "SelectionBG", UiKit.Night.WithAlpha(0.82f));
-        // The grid and the story card beside it take the window's whole width.
-        bg.gameObject.AddComponent<FitBox>(f => f.room = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         bg.gameObject.SetActive(false);
         menu.SelectionBG = bg.gameObject;
 
@@ -50,6 +48,14 @@ public static partial class MainMenuScene
 
         levels.NextBtn = StartButton(canvas, menu);
         page.Add(levels.NextBtn.gameObject);
+        // While the page shows, its room is the whole width, or its stacked size at a large UI scale.
+        grid.gameObject.AddComponent<FitBox>();
+        grid.gameObject.AddComponent<LevelPageFlow>(f =>
+        {
+            f.grid = grid;
+            f.card = card;
+            f.start = levels.NextBtn.gameObject.GetComponent<RectTransform>();
+        });
 
         foreach (var o in page) o.SetActive(false);
         menu.LevelSelection.AddRange(page);
