@@ -31,7 +31,9 @@ public sealed class Tracers : Behaviour
         var look = material ?? new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true };
         for (var i = 0; i < streaks.Length; i++)
         {
-            var o = new SceneObject("Tracer");
+            // Under the shooter, so a guard's streaks made with its body (switched off until its
+            // wave comes) are no extra objects at the top of the scene; each is placed in world space.
+            var o = new SceneObject("Tracer", transform);
             o.AddComponent<MeshRenderer>(r => { r.mesh = PrimitiveMesh.Box; r.sharedMaterials = new[] { look }; });
             o.SetActive(false);
             streaks[i] = o;

@@ -32,19 +32,6 @@ public sealed class BlobShadows : Behaviour
 
     public int Count => entries.Count;
 
-    // The actors the level was built with, the guards of later waves too (switched off until their
-    // wave comes), get their shadows at the start: a wave that arrives then makes nothing.
-    protected override void Start()
-    {
-        var found = new List<Collider>();
-        var roots = Engine.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            roots[i].GetComponentsInChildren(found, includeInactive: true);
-            for (var j = 0; j < found.Count; j++) Consider(found[j]);
-        }
-    }
-
     protected override void LateUpdate()
     {
         if (Time.time >= nextScan)
@@ -58,19 +45,18 @@ public sealed class BlobShadows : Behaviour
     private void Scan()
     {
         var colliders = Engine.Physics.Colliders;
-        for (var i = 0; i < colliders.Count; i++) Consider(colliders[i]);
-    }
-
-    private void Consider(Collider c)
-    {
-        var o = c.gameObject;
-        float radius;
-        if (c is CharacterMover m) radius = m.radius;
-        else if (o.GetComponent<NavAgent>() != null && c is CapsuleCollider cap) radius = cap.radius;
-        else return;
-        if (!known.Add(o)) return;
-        var scale = o.transform.LossyScale;
-        entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius * MathF.Max(scale.X, scale.Z) });
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var o = c.gameObject;
+            float radius;
+            if (c is CharacterMover m) radius = m.radius;
+            else if (o.GetComponent<NavAgent>() != null && c is CapsuleCollider cap) radius = cap.radius;
+            else continue;
+            if (!known.Add(o)) continue;
+            var scale = o.transform.LossyScale;
+            entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius * MathF.Max(scale.X, scale.Z) });
+        }
     }
 
     private SceneObject MakeShadow()
