@@ -170,14 +170,10 @@ public static partial class MainMenuScene
             .Place(new(0, 1), new(40, -400), new(900, 40), new(0, 1)).gameObject, "{MenuMove} browse    {MenuPress} buy or select    {MenuBack} back");
     }
 
-    /// <summary>A rounded badge with a tick and a word, on the card's right where the price would be.</summary>
+    /// <summary>A status badge with a tick and a word, on the card's right where the price would be.</summary>
     private static SceneObject Badge(Transform card, string name, string word, Color color)
     {
-        var badge = UiKit.Box(card, name, color, 40f).Place(new(1, 0), new(-60, 50), new(340, 80), new(1, 0));
-        badge.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Icon(badge.transform, name + "Icon", Icons.Check, new(50, 50)).Place(new(0, 0.5f), new(28, 0), new(50, 50), new(0, 0.5f));
-        UiKit.Label(badge.transform, name + "Text", word, UiKit.SmallSize + 2, TextAnchor.MiddleCenter, UiKit.TextLight)
-            .Place(new(0, 0.5f), new(90, 0), new(230, 70), new(0, 0.5f)).gameObject.GetComponent<Text>()!.bold = true;
+        var badge = UiKit.StatusBadge(card, name, word, color).Place(new(1, 0), new(-60, 50), new(340, 80), new(1, 0));
         badge.gameObject.SetActive(false);
         return badge.gameObject;
     }

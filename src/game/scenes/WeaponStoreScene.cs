@@ -166,11 +166,7 @@ public static class WeaponStoreScene
             .Place(new(1, 1), new(-60, -40), new(340, 120), new(1, 1));
         equip.gameObject.SetActive(false);
         store.select_button = equip.gameObject;
-        var equipped = UiKit.Box(c, "StoreEquipped", UiKit.Go, 40f).Place(new(1, 1), new(-60, -60), new(340, 80), new(1, 1));
-        equipped.gameObject.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Icon(equipped.transform, "StoreEquippedIcon", Icons.Check, new(50, 50)).Place(new(0, 0.5f), new(28, 0), new(50, 50), new(0, 0.5f));
-        UiKit.Label(equipped.transform, "StoreEquippedText", "EQUIPPED", UiKit.SmallSize + 2, TextAnchor.MiddleCenter, UiKit.TextLight)
-            .Place(new(0, 0.5f), new(90, 0), new(230, 70), new(0, 0.5f)).gameObject.GetComponent<Text>()!.bold = true;
+        var equipped = UiKit.StatusBadge(c, "StoreEquipped", "EQUIPPED", UiKit.Go).Place(new(1, 1), new(-60, -60), new(340, 80), new(1, 1));
         equipped.gameObject.SetActive(false);
         store.selected_button = equipped.gameObject;
 

@@ -103,6 +103,26 @@ public static partial class UiKit
         return strip;
     }
 
+    /// <summary>
+    /// A status badge ("OWNED", "SELECTED", "EQUIPPED"): a tick and a word in <paramref name="color"/> on a
+    /// faint tint with a thin rim of it, so it reads as a state beside the store's solid buttons and never as
+    /// one of them. Clicks pass through it. The caller places it.
+    /// </summary>
+    public static RectTransform StatusBadge(Transform parent, string name, string word, Color color)
+    {
+        var rim = Box(parent, name, color.WithAlpha(0.9f), 40f);
+        rim.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var face = Box(rim.transform, name + "Face", Color.Lerp(PanelSolidFace, color, 0.18f), 37f).Stretch(3);
+        face.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var tint = Color.Lerp(color, TextLight, 0.25f);
+        Icon(rim.transform, name + "Icon", Icons.Check, new(50, 50), tint).Place(new(0, 0.5f), new(28, 0), new(50, 50), new(0, 0.5f));
+        Label(rim.transform, name + "Text", word, SmallSize + 2, TextAnchor.MiddleCenter, tint)
+            .Place(new(0, 0.5f), new(90, 0), new(230, 70), new(0, 0.5f)).gameObject.GetComponent<Text>()!.bold = true;
+        return rim;
+    }
+
+    private static readonly Color PanelSolidFace = Color.Hex("#17233A");
+
     /// <summary>A full-window shade with a centred dialog panel; returns the panel.</summary>
     public static RectTransform Dialog(Transform parent, string name, Vector2 size, string title)
     {
