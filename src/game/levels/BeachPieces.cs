@@ -38,8 +38,9 @@ internal static class BeachPieces
 
     /// <summary>
     /// The sea from <paramref name="shoreZ"/> outwards: a sunk seabed under a clear blue surface,
-    /// bands of surf along the shore, and a breakwater nobody sees two metres out that keeps the
-    /// player, the horse and the vehicles on the sand.
+    /// bands of surf along the shore, and a breakwater nobody sees at the water's edge that keeps the
+    /// player, the horse and the vehicles on the sand. It starts at the sand's edge and reaches well
+    /// below it: with a gap between them, a vehicle dropped off the sand and slid under it into the sea.
     /// </summary>
     /// <remarks>Each of <paramref name="piers"/> (a centre X and a width) leaves a gap in the breakwater for a pier.</remarks>
     public static void Sea(LevelSite s, float x0, float x1, float shoreZ, float depth = 260f, params (float X, float Width)[] piers)
@@ -56,10 +57,10 @@ internal static class BeachPieces
         foreach (var (px, pw) in piers.OrderBy(p => p.X))
         {
             var to = px - pw / 2;
-            if (to > from) Blocker(parent, "Breakwater", new((from + to) / 2, 2f, shoreZ + 3f), new(to - from, 6f, 2f));
+            if (to > from) Blocker(parent, "Breakwater", new((from + to) / 2, 1f, shoreZ + 0.8f), new(to - from, 8f, 2f));
             from = px + pw / 2;
         }
-        if (x1 > from) Blocker(parent, "Breakwater", new((from + x1) / 2, 2f, shoreZ + 3f), new(x1 - from, 6f, 2f));
+        if (x1 > from) Blocker(parent, "Breakwater", new((from + x1) / 2, 1f, shoreZ + 0.8f), new(x1 - from, 8f, 2f));
     }
 
     /// <summary>
