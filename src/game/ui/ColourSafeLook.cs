@@ -41,7 +41,7 @@ public sealed class ColourSafeLook : Behaviour
     private readonly List<EnemyHealth> foes = new();
     private readonly Dictionary<EnemyHealth, SceneObject> cones = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> mapMarks = new();
-    private readonly Material cone = new("foe mark", SafeColours.Foe) { emissionColor = SafeColours.Foe, unlit = true };
+    private readonly Material cone = new("foe mark", SafeColours.Foe) { unlit = true };
     private Color fillWas, playerWas, goalWas, goalGlowWas;
     private Vector2 playerSizeWas;
     private float playerRadiusWas;
