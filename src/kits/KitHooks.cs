@@ -54,6 +54,15 @@ public sealed class KitHooks
     /// <summary>The removal of any other object is due; the object has already left its group.</summary>
     public Action<DestroyAfterDelay>? ObjectRemoved { get; set; }
 
+    /// <summary>
+    /// Whether the player's controls work a panel over the level this frame (a briefing or a
+    /// dialog with the world running on under it): the kits then read no move, look or action.
+    /// </summary>
+    public Func<bool>? ControlsHeld { get; set; }
+
+    /// <summary>Whether nothing in the level may hurt the player now (while a panel is over the level).</summary>
+    public Func<bool>? PlayerShielded { get; set; }
+
     internal static void Call<T>(Action<T>? hook, T arg, Engine engine, string where)
     {
         if (hook == null) return;

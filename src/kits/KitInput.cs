@@ -13,6 +13,9 @@ public static class KitInput
     private static InputState I => Engine.Current.Input;
     private static OnScreenControls? Pad => OnScreenControls.instance;
 
+    /// <summary>A panel over the level takes the controls: every move, look and action reads as idle.</summary>
+    public static bool TakenByPanel => KitHooks.Of(Engine.Current).ControlsHeld?.Invoke() == true;
+
     /// <summary>Seconds of look turn per unit of stick, in degrees.</summary>
     public const float StickLookRate = 140f;
 
@@ -23,6 +26,7 @@ public static class KitInput
     {
         get
         {
+            if (TakenByPanel) return Vector2.Zero;
             var v = new Vector2(I.GetAxis("Horizontal"), I.GetAxis("Vertical"));
             if (Pad != null) v += Pad.Stick;
             if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
@@ -35,6 +39,7 @@ public static class KitInput
     {
         get
         {
+            if (TakenByPanel) return Vector2.Zero;
             var dt = Time.unscaledDeltaTime;
             // The cursor stays free for the HUD, so the mouse looks only while the right button is held.
             // The frame the button goes down carries the cursor's travel up to the press (a slow frame
@@ -57,23 +62,23 @@ public static class KitInput
     private static bool HeldOffUi(InputAction a) =>
         (Actions.HeldByKeys(a) && (Actions.Keys(a).Kind != BindingKind.Mouse || MouseFree)) || Actions.HeldByPad(a);
 
-    public static bool Fire => HeldOffUi(InputAction.Fire) || Held(PadAction.Fire);
+    public static bool Fire => !TakenByPanel && (HeldOffUi(InputAction.Fire) || Held(PadAction.Fire));
 
-    public static bool Aim => Actions.Held(InputAction.Aim) || Held(PadAction.Aim);
+    public static bool Aim => !TakenByPanel && (Actions.Held(InputAction.Aim) || Held(PadAction.Aim));
 
-    public static bool Run => Actions.Held(InputAction.Run) || Held(PadAction.Run);
+    public static bool Run => !TakenByPanel && (Actions.Held(InputAction.Run) || Held(PadAction.Run));
 
-    public static bool JumpDown => Actions.Down(InputAction.Jump) || Down(PadAction.Jump);
+    public static bool JumpDown => !TakenByPanel && (Actions.Down(InputAction.Jump) || Down(PadAction.Jump));
 
-    public static bool InteractDown => Actions.Down(InputAction.Interact) || Down(PadAction.Interact);
+    public static bool InteractDown => !TakenByPanel && (Actions.Down(InputAction.Interact) || Down(PadAction.Interact));
 
-    public static bool SwitchWeaponDown => Actions.Down(InputAction.SwitchWeapon) || Down(PadAction.Weapon);
+    public static bool SwitchWeaponDown => !TakenByPanel && (Actions.Down(InputAction.SwitchWeapon) || Down(PadAction.Weapon));
 
-    public static bool RepositionDown => Actions.Down(InputAction.Reposition);
+    public static bool RepositionDown => !TakenByPanel && Actions.Down(InputAction.Reposition);
 
-    public static bool MapDown => Actions.Down(InputAction.Map);
+    public static bool MapDown => !TakenByPanel && Actions.Down(InputAction.Map);
 
-    public static bool ChangeCameraDown => Actions.Down(InputAction.ChangeCamera);
+    public static bool ChangeCameraDown => !TakenByPanel && Actions.Down(InputAction.ChangeCamera);
 
     private static bool Held(PadAction a) => Pad != null && Pad.IsHeld(a);
     private static bool Down(PadAction a) => Pad != null && Pad.WentDown(a);

@@ -96,7 +96,9 @@ public sealed class OnScreenControls : Behaviour
         }
         LookDrag = dragLook ? new Vector2(input.PointerPosition.X - lastPointer.X, lastPointer.Y - input.PointerPosition.Y) : Vector2.Zero;
         lastPointer = input.PointerPosition;
-        ShowKnob(input);
+        // Under a panel that takes the controls the pad stays at rest, as the player does.
+        var taken = KitInput.TakenByPanel;
+        ShowKnob(input, taken);
 
         Array.Clear(held);
         foreach (var b in buttons)
@@ -119,7 +121,7 @@ public sealed class OnScreenControls : Behaviour
                 foreach (var k in b.keys) keyed |= input.GetKey(k);
                 if (b.mouseButton >= 0) keyed |= input.GetMouseButton(b.mouseButton) && !Engine.Ui.PointerOverUi;
             }
-            b.Lit = b.PointerHeld || keyed;
+            b.Lit = !taken && (b.PointerHeld || keyed);
             if (b.PointerHeld) held[(int)b.action] = true;
             if (b.GetComponent<Image>() is { } img) img.color = b.Lit ? b.heldColor : b.idleColor;
         }
@@ -177,11 +179,11 @@ public sealed class OnScreenControls : Behaviour
         text.text = input.PadInUse ? b.PadCaption : b.KeysCaption;
     }
 
-    private void ShowKnob(InputState input)
+    private void ShowKnob(InputState input, bool taken)
     {
         if (stickKnob == null || stickBase == null) return;
-        var v = Stick;
-        if (v == Vector2.Zero) v = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        var v = taken ? Vector2.Zero : Stick;
+        if (v == Vector2.Zero && !taken) v = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
         if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
         var radius = stickBase.Rect.width / 2 - stickKnob.sizeDelta.X / 2;
         stickKnob.anchoredPosition = new Vector2(v.X, -v.Y) * MathF.Max(0, radius);

@@ -30,7 +30,7 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
     /// <summary>Changes the health by a signed amount, kept within 0..maxHealth.</summary>
     public void ChangeHealth(float amount)
     {
-        if (!IsAlive || float.IsNaN(amount)) return;
+        if (!IsAlive || float.IsNaN(amount) || (amount < 0f && Shielded)) return;
         current = Math.Clamp(currentHealth + amount, 0f, maxHealth);
         ShowOnSlider();
         if (current <= 0f) Die();
@@ -40,8 +40,12 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
     public SceneObject? LastAttacker { get; private set; }
     public float LastHitTime { get; private set; } = -1f;
 
+    /// <summary>Whether the game keeps every harm off the player now (a panel is over the level).</summary>
+    public bool Shielded => KitHooks.Of(Engine).PlayerShielded?.Invoke() == true;
+
     public void TakeDamage(float amount, SceneObject? source)
     {
+        if (Shielded) return;
         if (IsAlive && amount != 0f)
         {
             LastAttacker = source;

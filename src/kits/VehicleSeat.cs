@@ -50,7 +50,7 @@ public sealed class VehicleSeat : Behaviour, IDamageable
     public void TakeDamage(float amount, SceneObject? source)
     {
         var health = driver?.GetComponent<PlayerHealth>();
-        if (health == null || !health.IsAlive) return;
+        if (health == null || !health.IsAlive || health.Shielded) return;
         var hurt = MathF.Abs(amount) * driverDamageShare;
         if (health.currentHealth - hurt <= 0f) GetOut();
         health.TakeDamage(hurt, source);

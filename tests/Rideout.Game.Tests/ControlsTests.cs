@@ -110,7 +110,7 @@ public class ControlsTests
     [Fact]
     public void Holding_the_right_button_looks_only_with_the_moves_made_after_the_press()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var cam = host.Gm().MainCamera!.GetComponent<ThirdPersonCamera>()!;
         host.Run(1.2, 0.02f);
         var (yaw, pitch) = (cam.Yaw, cam.Pitch);

@@ -44,6 +44,7 @@ public class KitsLevelTests
         Assert.Same(car, CameraController.Static!.target);
         host.Run(1.0, 0.02f);
         Assert.True(host.Shown("Story")); // the objective types itself
+        host.CloseBriefing();
         Assert.True(host.Engine.Render.Settings.fog);
         var arrow = host.Object("ObjectiveArrow").GetComponent<ArrowFocus>()!;
         Assert.Equal("Warehouse", arrow.target!.name);
@@ -124,7 +125,7 @@ public class KitsLevelTests
     [Fact]
     public void On_the_ranch_the_horse_is_mounted_with_E_and_carries_the_player()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var gm = host.Gm();
         var hero = gm.Player!;
         var horse = host.Object("Horse");
@@ -154,7 +155,7 @@ public class KitsLevelTests
     [Fact]
     public void Guards_notice_the_player_chase_and_shoot()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var gm = host.Gm();
         var hero = gm.Player!;
         host.Run(1.0, 0.02f);

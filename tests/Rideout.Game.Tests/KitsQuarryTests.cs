@@ -9,7 +9,7 @@ public class KitsQuarryTests
     [Fact]
     public void Level_3_is_an_ATV_run_to_the_camp_and_back_round_the_rockfall_against_the_clock_and_R_puts_the_ATV_back_at_the_start()
     {
-        var host = LevelPlay.Start(level: 3);
+        var host = LevelPlay.Play(3);
         var gm = host.Gm();
         var atv = gm.Player!;
         Assert.Equal("ATV", atv.name);

@@ -72,6 +72,7 @@ public class LoadoutTests
         float SpeedAfterOneSecond(int? chosen)
         {
             var host = Level(1, vehicle: chosen);
+            host.CloseBriefing();
             host.Run(0.5, 0.02f);
             host.Input.SetKey(Key.W, true);
             host.Run(1.0, 0.02f);
@@ -114,6 +115,7 @@ public class LoadoutTests
         {
             var host = Level(4, weapon: equipped);
             var weapons = host.Gm().Player!.GetComponent<ShooterWeapons>()!;
+            host.CloseBriefing();
             host.Run(0.5);
             var fire = host.Object("FireBtn").GetComponent<RectTransform>()!.Rect;
             var scale = host.Object("KitHud").GetComponent<Canvas>()!.Scale;

@@ -10,7 +10,7 @@ public class OnScreenStickTests
     [Fact]
     public void Pushing_the_on_screen_stick_up_with_the_mouse_drives_the_car()
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         var car = host.Gm().Player!;
         host.Run(0.5);
         var canvas = host.Object("Level1").FindInChildren("KitHud")!.GetComponent<Canvas>()!;

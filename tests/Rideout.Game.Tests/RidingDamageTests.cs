@@ -9,7 +9,7 @@ public class RidingDamageTests
     [Fact]
     public void Shots_at_a_driven_ATV_hurt_its_driver_who_is_thrown_out_before_falling()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var gm = host.Gm();
         var hero = gm.Player!;
         var health = hero.GetComponent<PlayerHealth>()!;

@@ -81,8 +81,9 @@ public class RoadTests
         }, NewEvents());
         Assert.Null(host.Ads.Showing); // the loading screen's interstitial was closed before the level loaded
 
-        // 5. The drive to the warehouse completes the level: the jingle, the dialog 5 s later with level 2
+        // 5. LET'S GO on the briefing, then the drive to the warehouse completes the level: the jingle, the dialog 5 s later with level 2
         // unlocked and stored, the level-complete interstitial 1 s after that, and one completion counted.
+        host.CloseBriefing();
         Assert.True(KitsLevelTests.DriveThrough(host, gm.Player.transform, KitsLevelTests.RouteOf(1), 120, () => gm.IsCompleted));
         var completedAt = host.Time.Clock;
         Assert.Equal(new[] { "GamePlay LevelCompleted==1" }, NewEvents());

@@ -9,7 +9,7 @@ public class VehicleSeatTests
     [Fact]
     public void On_the_ranch_the_player_gets_into_the_ATV_with_E_drives_it_and_gets_out_beside_it()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var gm = host.Gm();
         var hero = gm.Player!;
         var atv = Ranch.Atv(host);
@@ -64,7 +64,7 @@ public class VehicleSeatTests
     [Fact]
     public void Guards_go_after_the_player_who_gets_out_of_the_ATV_not_the_empty_ATV()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var hero = host.Gm().Player!;
         var atv = Ranch.Atv(host);
         var raider = host.Object("Level2").FindInChildren("Raiders")!.transform.GetChild(0).gameObject.GetComponent<EnemyAI>()!;
@@ -82,7 +82,7 @@ public class VehicleSeatTests
     [Fact]
     public void The_overhead_camera_follows_the_player_into_the_ATV_and_out_again()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         var hero = host.Gm().Player!;
         var atv = Ranch.Atv(host);
         var overhead = host.Object("Level2").FindInChildren("OverheadCamera")!.GetComponent<SmoothFollowCamera>()!;

@@ -41,7 +41,7 @@ public class WorldLookTests
     [Fact]
     public void A_car_driven_fast_leaves_dust_that_settles_once_it_stops()
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         host.Run(0.6, 0.02f);
         var dust = host.Engine.FindFirst<WheelDust>()!;
         Assert.Equal(0, dust.Airborne);

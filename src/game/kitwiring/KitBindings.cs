@@ -33,6 +33,9 @@ public static class KitBindings
             if (enemy.gameObject.tag == "Drone") WorldParticles.instance?.Explosion(enemy.transform.Position);
         };
         hooks.ShotLanded = ShotLanded;
+        // The briefing and the dialogs take the player's controls, and keep the level's harm off the player.
+        hooks.ControlsHeld = () => gameManager.instance is { } gm && gm.ControlsHeld;
+        hooks.PlayerShielded = () => gameManager.instance is { } gm && gm.PanelOverLevel;
         hooks.EnemyCleared = _ => CustomUIController.EnemyCleared();
         hooks.VehicleEntered = seat => LevelRig.instance?.DriveVehicle(seat.gameObject);
         hooks.VehicleLeft = (_, driver) => LevelRig.instance?.WalkAgain(driver.gameObject);

@@ -150,6 +150,32 @@ public sealed partial class gameManager : Behaviour
     /// <summary>Whether the briefing is over the level: the menu keys work on it though the level runs on.</summary>
     public bool BriefingShown => Story is { activeInHierarchy: true };
 
+    /// <summary>
+    /// A panel is over the level while the world may run on under it (the briefing, a dialog, the
+    /// loading screen): the player's controls work the panel, and nothing in the level hurts the player.
+    /// </summary>
+    public bool PanelOverLevel => BriefingShown || DialogUp || Loading is { activeInHierarchy: true };
+
+    /// <summary>
+    /// Whether the player's controls go to a panel this frame. They stay with it for the frame after
+    /// it closes, so the key that answered it (Space or the pad's A on LET'S GO) does not also jump.
+    /// </summary>
+    public bool ControlsHeld
+    {
+        get
+        {
+            var frame = Time.frameCount;
+            if (PanelOverLevel)
+            {
+                heldFrame = frame;
+                return true;
+            }
+            return heldFrame >= 0 && frame - heldFrame <= 1;
+        }
+    }
+
+    private long heldFrame = -1;
+
     /// <summary>Shows the story panel and types this level's objective into it.</summary>
     public void OnInitialStory()
     {
