@@ -92,7 +92,7 @@ public class RebindingTests
     [Fact]
     public void Fire_rebound_to_a_key_fires_in_a_level_and_the_hud_button_names_the_new_key()
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2);
         GameOptions.Of(host.Engine).Bind(InputAction.Fire, Binding.Of(Key.F));
         var weapons = host.Gm().Player!.GetComponent<Rideout.Kits.ShooterWeapons>()!;
         host.Run(0.5);
