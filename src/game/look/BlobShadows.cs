@@ -32,6 +32,44 @@ public sealed class BlobShadows : Behaviour
 
     public int Count => entries.Count;
 
+    /// <summary>At most this many shadows are made ahead for actors the level keeps switched off.</summary>
+    public const int MadeAhead = 64;
+
+    // Shadows made at the start for the actors a level keeps switched off until later (the guards of
+    // its waves), taken as they come into play, so a wave arriving makes no new objects. Hidden ones
+    // wait here, not among the shadows placed every frame.
+    private readonly Stack<(SceneObject Shadow, Entry Entry)> spare = new();
+
+    protected override void Start()
+    {
+        var later = 0;
+        var found = new List<Collider>();
+        var roots = Engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(found, includeInactive: true);
+            for (var j = 0; j < found.Count; j++)
+                if (!found[j].isActiveAndEnabled && Radius(found[j]) > 0f) later++;
+        }
+        later = Math.Min(later, MadeAhead);
+        entries.EnsureCapacity(entries.Count + later);
+        known.EnsureCapacity(known.Count + later);
+        for (var i = 0; i < later; i++)
+        {
+            var shadow = MakeShadow();
+            shadow.SetActive(false);
+            spare.Push((shadow, new Entry { Owner = shadow, Shadow = shadow, Radius = 0f }));
+        }
+    }
+
+    /// <summary>The shadow's radius for an actor's collider; 0 for a collider that is not an actor's.</summary>
+    private static float Radius(Collider c)
+    {
+        if (c is CharacterMover m) return m.radius;
+        if (c is CapsuleCollider cap && c.gameObject.GetComponent<NavAgent>() != null) return cap.radius;
+        return 0f;
+    }
+
     protected override void LateUpdate()
     {
         if (Time.time >= nextScan)
@@ -55,7 +93,14 @@ public sealed class BlobShadows : Behaviour
             else continue;
             if (!known.Add(o)) continue;
             var scale = o.transform.LossyScale;
-            entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius * MathF.Max(scale.X, scale.Z) });
+            radius *= MathF.Max(scale.X, scale.Z);
+            if (spare.TryPop(out var made))
+            {
+                made.Entry.Owner = o;
+                made.Entry.Radius = radius;
+                entries.Add(made.Entry);
+            }
+            else entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius });
         }
     }
 
