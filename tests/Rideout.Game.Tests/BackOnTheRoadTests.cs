@@ -5,7 +5,7 @@ using Rideout.Platform;
 
 namespace Rideout.Game.Tests;
 
-/// <summary>R puts the vehicle upright on the nearest road of the level, facing along it, clear of walls.</summary>
+/// <summary>R puts the vehicle upright on the nearest road of the level, facing along it with open road ahead, clear of walls.</summary>
 public class BackOnTheRoadTests
 {
     [Theory]
@@ -13,7 +13,14 @@ public class BackOnTheRoadTests
     [InlineData(25f, 10f, 45f, 0f)]
     // Near the crossing street (along x through z = 70), heading west: back on it facing west.
     [InlineData(60f, 85f, 260f, 270f)]
-    public void R_puts_the_car_on_the_nearest_road_facing_along_it(float x, float z, float yaw, float wantYaw)
+    // Overshot the crossing onto the pavement, nose at the building that closes the avenue: the avenue's
+    // end is nearest, and the only open way along it is back south.
+    [InlineData(2f, 86f, 0f, 180f)]
+    // Reversed past the start towards the town's south wall: put back facing north, up the avenue.
+    [InlineData(3f, -123f, 170f, 0f)]
+    // Square across the street with open road both ways: it faces the warehouse the arrow shows, to the east.
+    [InlineData(60f, 62f, 358f, 90f)]
+    public void R_puts_the_car_on_the_nearest_road_facing_open_road_along_it(float x, float z, float yaw, float wantYaw)
     {
         var host = LevelPlay.Start(level: 1);
         var car = host.Gm().Player!;
@@ -31,8 +38,11 @@ public class BackOnTheRoadTests
         Assert.InRange(p.Y, 0f, 0.5f);
         Assert.True(car.transform.Up.Y > 0.99f, $"not upright: {car.transform.EulerAngles}");
         var heading = car.transform.EulerAngles.Y;
-        Assert.True(MathF.Abs(MathX.DeltaAngle(heading, wantYaw)) < 3f, $"heading {heading}");
+        Assert.True(MathF.Abs(MathX.DeltaAngle(heading, wantYaw)) < 3f, $"heading {heading} at {p}");
         var mover = car.GetComponent<CharacterMover>()!;
-        Assert.False(Physics.CheckSphere(p + Vector3.UnitY * mover.center.Y, mover.radius, KitLayers.CameraBlockers), "it stands in something solid");
+        var body = p + Vector3.UnitY * (mover.center.Y + 0.1f);
+        Assert.False(Physics.CheckSphere(body, mover.radius, KitLayers.CameraBlockers), "it stands in something solid");
+        Assert.False(Physics.SphereCast(body, mover.radius, car.transform.Forward, out var hit, 15f, KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore),
+            $"it faces {hit.collider?.gameObject.name} {hit.distance:0.0} m ahead");
     }
 }

@@ -6,9 +6,11 @@ namespace Rideout.Game;
 
 /// <summary>
 /// "Back on the road" for a vehicle: when its controller asks for a reposition, it is set upright on
-/// the centre line of the nearest road of its level, facing along the road the way nearest to its
-/// heading, at a spot where nothing solid stands (tried along the road both ways). A level without
-/// roads hands the vehicle to its fixed start point hook, if it has one.
+/// the centre line of the nearest road of its level, at a spot where nothing solid stands (tried along
+/// the road both ways), facing along the road the way that has open road ahead: nothing solid within
+/// a car's stopping distance. When both ways are open it keeps the way nearest its heading; when
+/// neither is, or the heading is square across the road, it faces the way toward the objective the
+/// arrow shows. A level without roads hands the vehicle to its fixed start point hook, if it has one.
 /// </summary>
 public sealed class BackOnTheRoad : Behaviour
 {
@@ -17,6 +19,9 @@ public sealed class BackOnTheRoad : Behaviour
 
     /// <summary>How far along the road a clear spot is looked for, each way.</summary>
     public float searchAlong = 40f;
+
+    /// <summary>How much open road the vehicle is given ahead: about a car's stopping distance from speed.</summary>
+    public float openAhead = 18f;
 
     private readonly List<SceneObject> found = new();
 
@@ -65,12 +70,35 @@ public sealed class BackOnTheRoad : Behaviour
             var b = ground - axis * (3f * k);
             if (Clear(b, radius, lift)) { place = b; break; }
         }
-        var forward = new Vector3(vehicle.Forward.X, 0, vehicle.Forward.Z);
-        var facing = Vector3.Dot(forward, axis) >= 0 ? axis : -axis;
         vehicle.Position = place;
-        vehicle.Rotation = MathX.LookRotation(facing);
+        vehicle.Rotation = MathX.LookRotation(Facing(vehicle, place, axis, radius, lift));
         return true;
     }
+
+    private Vector3 Facing(Transform vehicle, Vector3 place, Vector3 axis, float radius, float lift)
+    {
+        var ahead = Open(place, axis, radius, lift);
+        var behind = Open(place, -axis, radius, lift);
+        if (ahead != behind) return ahead ? axis : -axis;
+
+        var forward = new Vector3(vehicle.Forward.X, 0, vehicle.Forward.Z);
+        var along = forward.LengthSquared() > 1e-6f ? Vector3.Dot(Vector3.Normalize(forward), axis) : 0f;
+        var square = MathF.Abs(along) < 0.05f;
+        if (ahead && !square) return along > 0 ? axis : -axis;
+
+        var goal = ArrowFocus.instance?.target;
+        if (goal != null && !goal.gameObject.IsDestroyed)
+        {
+            var toGoal = Vector3.Dot(goal.Position - place, axis);
+            if (MathF.Abs(toGoal) > 0.5f) return toGoal > 0 ? axis : -axis;
+        }
+        return along >= 0 ? axis : -axis;
+    }
+
+    // A car-wide sweep at body height along the road: parked traffic and barriers beside the centre line pass.
+    private bool Open(Vector3 ground, Vector3 dir, float radius, float lift) =>
+        !Physics.SphereCast(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.1f), radius, dir, out _, openAhead,
+            KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore);
 
     private bool Clear(Vector3 ground, float radius, float lift) =>
         !Physics.CheckSphere(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.1f), radius + 0.2f,
