@@ -66,6 +66,21 @@ public class KitsLevelTests
     }
 
     [Fact]
+    public void Level_1_calls_the_turn_at_the_crossing_seconds_before_a_car_at_full_speed_gets_there()
+    {
+        var host = LevelPlay.Start(level: 1);
+        var car = host.Gm().Player!.transform;
+        var topSpeed = car.gameObject.GetComponent<VehicleController>()!.maxSpeed;
+        var upTheAvenue = new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 70) };
+        Assert.True(DriveThrough(host, car, upTheAvenue, 30, () => Shown(host, 1, "Task1")), $"no turn called by {car.Position}");
+
+        const float crossing = 70f;
+        var secondsLeft = (crossing - car.Position.Z) / topSpeed;
+        Assert.True(secondsLeft >= 3f, $"the turn shows {crossing - car.Position.Z:0} m short of the crossing, {secondsLeft:0.0} s at {topSpeed * 3.6f:0} km/h");
+        Assert.Contains("Turn right at the crossing", host.Object("Level1").FindInChildren("Task1Text")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void Level_2_runs_waves_then_the_raider_group_whose_last_fall_wins_the_level()
     {
         var host = LevelPlay.Start(level: 2);

@@ -101,10 +101,12 @@ internal static class EvidenceRun
         leg.SetActive(false);
         Checkpoint(s, "EvidencePickUp", warehouse.transform.LocalPosition, new Vector3(10, 4, 12), leg);
 
-        Tasks(s, "Drive north up the avenue - follow the yellow arrow",
-            "Turn right at the crossing: the warehouse is at the end of the street",
+        Tasks(s, "Drive north up the avenue, then turn right at the crossing - follow the yellow arrow",
+            "Turn right at the crossing ahead: the warehouse is at the end of the street",
             "Evidence on board! Take it to the police station: south past the traffic, then west", "", "");
-        Checkpoint(s, "Checkpoint", new Vector3(0, 0, 52), new Vector3(14, 4, 10), TaskStep(s, "TurnStep"));
+        // The turn is called well short of the crossing, so a car at full speed has seconds to brake for it;
+        // the zone spans the avenue kerb to kerb and its pavements.
+        Checkpoint(s, "Checkpoint", new Vector3(0, 0, -45), new Vector3(28, 4, 10), TaskStep(s, "TurnStep"));
 
         s.SetFog(30f, 150f);
         Rig(s, car, LevelMode.Drive, new Vector3(50, 0, -10), null, ChaseCamera(s), HoodCamera(s));
