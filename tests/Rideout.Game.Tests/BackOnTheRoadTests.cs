@@ -22,9 +22,8 @@ public class BackOnTheRoadTests
     [InlineData(60f, 62f, 358f, 90f)]
     public void R_puts_the_car_on_the_nearest_road_facing_open_road_along_it(float x, float z, float yaw, float wantYaw)
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         var car = host.Gm().Player!;
-        host.Run(0.5, 0.02f);
         car.transform.Position = new Vector3(x, 0.1f, z);
         car.transform.EulerAngles = new Vector3(30, yaw, 80); // on its side, too
         host.Input.SetKey(Key.R, true);

@@ -68,7 +68,7 @@ public class KitsLevelTests
     [Fact]
     public void Level_1_calls_the_turn_at_the_crossing_seconds_before_a_car_at_full_speed_gets_there()
     {
-        var host = LevelPlay.Start(level: 1);
+        var host = LevelPlay.Play(1);
         var car = host.Gm().Player!.transform;
         var topSpeed = car.gameObject.GetComponent<VehicleController>()!.maxSpeed;
         var upTheAvenue = new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 70) };
