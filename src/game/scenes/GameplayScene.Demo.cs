@@ -15,7 +15,7 @@ public static partial class GameplayScene
     /// <summary>The demo's hint cards: icon, title and text, in showing order. The last one ends the demo.</summary>
     public static readonly (string Title, string Text)[] DemoCards =
     {
-        ("WELCOME, RIDER", "This first ride shows you the ropes. Tap the button below whenever you are ready for the next tip."),
+        ("WELCOME, RIDER", "This first ride shows you the ropes. Press NEXT TIP whenever you are ready for the next one."),
         ("DRIVE", "{Drive} drive and brake, {Steer} steers. {Reposition} puts you back on the road, {ChangeCamera} changes the camera and {Map} shows the map."),
         ("ON FOOT", "{Move} moves and {Look} looks around. {Fire} fires, {Aim} aims, {SwitchWeapon} swaps gun and bow, {Interact} mounts the horse."),
         ("YOUR MISSION", "Each level tells you its mission when it starts. Every enemy you take down is worth 10 coins."),
