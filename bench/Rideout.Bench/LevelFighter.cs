@@ -8,7 +8,8 @@ namespace Rideout.Bench;
 /// <summary>
 /// Fights a level through the player's own inputs, as the benchmark runs it: on foot it walks at the
 /// nearest guard still standing, turns the camera onto it with the mouse (right button held) and
-/// fires; at the wheel it steers along the first route of the level's autoplay plan. Counts what the fight did, so a figure says
+/// fires; at the wheel it steers along the first route of the level's autoplay plan. It answers the
+/// level's briefing with LET'S GO first. Counts what the fight did, so a figure says
 /// what it was measured on.
 /// </summary>
 public sealed class LevelFighter
@@ -51,6 +52,12 @@ public sealed class LevelFighter
         var gm = gameManager.instance;
         var player = gm?.Player;
         if (player == null || !player.activeInHierarchy) return;
+        // The briefing holds the player's controls until it is answered: press LET'S GO, as a player does.
+        if (gm!.BriefingShown)
+        {
+            host.Engine.Ui.TryPress("StoryOkBtn");
+            return;
+        }
         if (!found)
         {
             found = true;
