@@ -18,11 +18,14 @@ public sealed class Emission : Behaviour
         if (meshType == MeshType.Mesh)
         {
             mesh = GetComponent<MeshRenderer>();
+            // The glow changes this renderer's own copy of its material: make it now, not at the first glow in play.
+            _ = mesh?.materials;
             InvokeRepeating(nameof(OnMeshEmission), 1f, 1f);
         }
         else if (meshType == MeshType.skinMesh)
         {
             ThisMesh = GetComponent<SkinnedMeshRenderer>();
+            _ = ThisMesh?.materials;
             InvokeRepeating(nameof(OnSkinEmission), 1f, 1f);
         }
     }
