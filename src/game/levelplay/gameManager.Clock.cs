@@ -108,7 +108,23 @@ public sealed partial class gameManager
         if (m == shownMinutes && s == shownSeconds && gamePlayTime.text.Length > 0) return;
         shownMinutes = m;
         shownSeconds = s;
-        gamePlayTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        var total = m * 60 + s;
+        gamePlayTime.text = clockLabels != null && total >= 0 && total < clockLabels.Length
+            ? clockLabels[total]
+            : ClockLabel(m, s);
+    }
+
+    private static string ClockLabel(int m, int s) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+
+    /// <summary>Every label the level's clock can show, by seconds left, made when the level starts so the ticking clock makes no new text.</summary>
+    private string[]? clockLabels;
+
+    private void PrepareClockLabels(float longest)
+    {
+        var n = (int)MathF.Min(MathF.Ceiling(MathF.Max(longest, 0f)), 60f * 60f) + 1;
+        if (clockLabels != null && clockLabels.Length >= n) return;
+        clockLabels = new string[n];
+        for (var i = 0; i < n; i++) clockLabels[i] = ClockLabel(i / 60, i % 60);
     }
 
     public void OnCoinsCount(int Count)

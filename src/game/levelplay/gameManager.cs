@@ -100,6 +100,7 @@ public sealed partial class gameManager : Behaviour
         OnSetPlayerPosition();
         Time.timeScale = 1f;
         OK_Objective();
+        if (clockRuns) PrepareClockLabels(gameTime);
         if (SoundsManager.instance is { } sounds)
         {
             sounds.Play_Sound(SoundsLocation.GamePlayMusic);
