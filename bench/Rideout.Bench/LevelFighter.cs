@@ -25,6 +25,7 @@ public sealed class LevelFighter
     private int frames;
     private bool found;
     private ThirdPersonCamera? camera;
+    private Selectable? letsGo;
     private EnemyHealth? lastTarget;
     private float lastHealth;
     private int sinceHit;
@@ -55,7 +56,10 @@ public sealed class LevelFighter
         // The briefing holds the player's controls until it is answered: press LET'S GO, as a player does.
         if (gm!.BriefingShown)
         {
-            host.Engine.Ui.TryPress("StoryOkBtn");
+            // Found once: looking it up by name walks every object of the level.
+            if (letsGo == null || letsGo.IsDestroyed) letsGo = FindLetsGo();
+            if (letsGo == null) host.Engine.Ui.TryPress("StoryOkBtn");
+            else if (letsGo.gameObject.activeInHierarchy && letsGo.enabled && letsGo.IsInteractable()) letsGo.Clicked();
             return;
         }
         if (!found)
@@ -91,6 +95,13 @@ public sealed class LevelFighter
         var want = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
         input.SetAxis("Horizontal", Math.Clamp(MathX.DeltaAngle(player.transform.EulerAngles.Y, want) / 25f, -1f, 1f));
         input.SetAxis("Vertical", 1f);
+    }
+
+    private Selectable? FindLetsGo()
+    {
+        foreach (var s in host.Engine.FindAll<Selectable>(includeInactive: true))
+            if (s.gameObject.name == "StoryOkBtn") return s;
+        return null;
     }
 
     private EnemyHealth? Nearest(Vector3 from)
