@@ -9,39 +9,54 @@ public sealed class Schedule
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public Action Action = null!;
+        public Action<Behaviour> Action = null!;
         public double Due;
         public double Rate;
         public bool Cancelled;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
+    // One open call per component type and method name, shared by every component of the type, so
+    // scheduling a call in play makes nothing new; finished calls are kept for reuse.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> Methods = new();
+    private static readonly MethodInfo OpenMethod = typeof(Schedule).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly Engine engine;
-    private readonly List<Call> calls = new();
+    private readonly List<Call> calls = new(32);
+    private readonly Stack<Call> spare = new(32);
 
-    internal Schedule(Engine engine) => this.engine = engine;
+    private static Action<Behaviour> Open<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
+    internal Schedule(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < 16; i++) spare.Push(new Call());
+    }
 
     public int Count => calls.Count;
 
     internal void Add(Behaviour owner, string name, float delay, float rate)
     {
-        MethodInfo m;
+        Action<Behaviour> m;
         lock (Methods)
         {
             if (!Methods.TryGetValue((owner.GetType(), name), out m!))
             {
-                m = owner.FindMethod(name);
+                var method = owner.FindMethod(name);
+                m = (Action<Behaviour>)OpenMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
                 Methods[(owner.GetType(), name)] = m;
             }
         }
-        calls.Add(new Call
-        {
-            Owner = owner,
-            Name = name,
-            Action = (Action)m.CreateDelegate(typeof(Action), owner),
-            Due = engine.Time.Clock + Math.Max(0f, delay),
-            Rate = rate > 0f ? rate : 0,
-        });
+        var c = spare.Count > 0 ? spare.Pop() : new Call();
+        c.Owner = owner;
+        c.Name = name;
+        c.Action = m;
+        c.Due = engine.Time.Clock + Math.Max(0f, delay);
+        c.Rate = rate > 0f ? rate : 0;
+        c.Cancelled = false;
+        calls.Add(c);
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -78,7 +93,7 @@ public sealed class Schedule
                 else c.Cancelled = true;
                 try
                 {
-                    c.Action();
+                    c.Action(c.Owner);
                 }
                 catch (Exception e)
                 {
@@ -88,7 +103,14 @@ public sealed class Schedule
         }
         var w = 0;
         for (var i = 0; i < calls.Count; i++)
+        {
             if (!calls[i].Cancelled) calls[w++] = calls[i];
+            else
+            {
+                calls[i].Owner = null!;
+                spare.Push(calls[i]);
+            }
+        }
         calls.RemoveRange(w, calls.Count - w);
     }
 }
