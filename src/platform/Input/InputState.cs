@@ -93,7 +93,12 @@ public sealed class InputState
     public void SetPadButton(PadButton button, bool down) => rawPad[(int)button] = down;
 
     /// <summary>Sets a named axis (for example "Horizontal", "Vertical", or a gamepad stick's "RightStickX").</summary>
-    public void SetAxis(string name, float value) => rawAxes[name] = value;
+    public void SetAxis(string name, float value)
+    {
+        rawAxes[name] = value;
+        // A new axis gets its place in the frame's table now, so the frame that copies it makes no room.
+        axes.TryAdd(name, 0f);
+    }
 
     internal void BeginFrame()
     {
