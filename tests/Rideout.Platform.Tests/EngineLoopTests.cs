@@ -218,6 +218,38 @@ public class EngineLoopTests
         Assert.True(separate.IsRunning);
     }
 
+    private class Knock : Behaviour
+    {
+        public int Knocks;
+        private void Rap() => Knocks++;
+    }
+
+    private sealed class LoudKnock : Knock { }
+
+    [Fact]
+    public void A_call_by_name_reaches_its_own_component_though_the_type_shares_it_and_a_used_entry_does_not_fire_again()
+    {
+        Knock? a = null, b = null;
+        LoudKnock? c = null;
+        var host = Host(_ =>
+        {
+            a = new SceneObject("a").AddComponent<Knock>();
+            b = new SceneObject("b").AddComponent<Knock>();
+            c = new SceneObject("c").AddComponent<LoudKnock>();
+        });
+        a!.Invoke("Rap", 0.5f);
+        c!.Invoke("Rap", 0.5f); // a private method of the base type
+        host.Run(60);
+        Assert.Equal((1, 0, 1), (a.Knocks, b!.Knocks, c.Knocks));
+
+        // The entries just used are taken again: each fires once, for its new owner only.
+        b.Invoke("Rap", 0.5f);
+        b.Invoke("Rap", 1.5f);
+        host.Run(120);
+        Assert.Equal((1, 2, 1), (a.Knocks, b.Knocks, c.Knocks));
+        Assert.False(b.IsInvoking());
+    }
+
     [Fact]
     public void A_repeating_call_fires_at_five_twenty_and_thirty_five_seconds_and_cancel_all_drops_it()
     {
