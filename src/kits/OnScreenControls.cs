@@ -71,6 +71,15 @@ public sealed class OnScreenControls : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // Every button's caption is written for the bindings now, shown or not, so a button first shown
+    // in play makes no new text.
+    protected override void Start()
+    {
+        var input = Engine.Input;
+        foreach (var b in buttons)
+            if (b != null && FollowsBindings(b, out _)) ShowBinding(b, input);
+    }
+
     protected override void LateUpdate()
     {
         var input = Engine.Input;
@@ -163,7 +172,7 @@ public sealed class OnScreenControls : Behaviour
         if (b.ShownVersion != table.Version) b.KeysCaption = b.PadCaption = null;
         b.ShownVersion = table.Version;
         b.ShownPad = input.PadInUse;
-        var text = b.GetComponentInChildren<Text>();
+        var text = b.GetComponentInChildren<Text>(includeInactive: true);
         if (text == null) return;
         var line = text.text.IndexOf('\n');
         if (line < 0) return;
