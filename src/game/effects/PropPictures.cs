@@ -29,17 +29,6 @@ public static class PropPictures
     /// <summary>The gold a coin is painted with.</summary>
     public static Texture2D Gold => gold.Value;
 
-    private static float Hash(int x, int y, int salt)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 374761393 + y * 668265263 + salt * 1442695041);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777216f;
-        }
-    }
-
     private static Texture2D Crate(int kind)
     {
         var t = new Texture2D(CrateSize, CrateSize, $"crate face {kind}");
@@ -49,14 +38,14 @@ public static class PropPictures
         {
             var edge = x < frame || y < frame || x >= CrateSize - frame || y >= CrateSize - frame;
             var board = y / 13;
-            var grain = 0.06f * MathF.Sin(x * 0.9f + board * 2.1f + 3f * Hash(x / 5, board, kind + 20));
-            var v = 0.88f + 0.08f * Hash(board, kind, 21) + grain + 0.05f * (Hash(x, y, 22) - 0.5f);
+            var grain = 0.06f * MathF.Sin(x * 0.9f + board * 2.1f + 3f * Surfaces.Hash(x / 5, board, kind + 20));
+            var v = 0.88f + 0.08f * Surfaces.Hash(board, kind, 21) + grain + 0.05f * (Surfaces.Hash(x, y, 22) - 0.5f);
             if (!edge && y % 13 == 0) v = 0.55f; // the gap between boards
             switch (kind)
             {
                 case 0:
                     // A diagonal brace corner to corner, in the frame's darker wood.
-                    if (!edge && Math.Abs(x - y) < 5) v = 0.7f + 0.05f * Hash(x, y, 23);
+                    if (!edge && Math.Abs(x - y) < 5) v = 0.7f + 0.05f * Surfaces.Hash(x, y, 23);
                     break;
                 case 1:
                     // A painted band across the middle with a stencilled block in it.
@@ -64,10 +53,10 @@ public static class PropPictures
                     break;
                 default:
                     // Old slats: darker, stained in patches.
-                    v *= 0.78f + 0.12f * Hash(x / 9, y / 9, 24);
+                    v *= 0.78f + 0.12f * Surfaces.Hash(x / 9, y / 9, 24);
                     break;
             }
-            if (edge) v = 0.68f + 0.06f * Hash(x, y, 25);
+            if (edge) v = 0.68f + 0.06f * Surfaces.Hash(x, y, 25);
             var c = Math.Clamp(v, 0f, 1f);
             t.SetPixel(x, y, new Color(c, c, c));
         }
@@ -88,7 +77,7 @@ public static class PropPictures
             var chop = MathF.Sin(u * 5 + w * 7 + MathF.Sin(w * 2) * 2f) * 0.5f + 0.5f;
             // Dark troughs: the sea is brightly lit, and only what is well under white still shows.
             var v = 0.48f + 0.40f * swell * swell + 0.12f * chop;
-            if (swell > 0.93f && Hash(x / 3, y / 2, 30) > 0.55f) v = 1f;
+            if (swell > 0.93f && Surfaces.Hash(x / 3, y / 2, 30) > 0.55f) v = 1f;
             var c = Math.Clamp(v, 0f, 1f);
             t.SetPixel(x, y, new Color(c, c, c));
         }

@@ -49,8 +49,8 @@ public static class Surfaces
         return SurfaceKind.Plain;
     }
 
-    // A hash of a cell, 0..1: the same cell always gives the same value.
-    private static float Hash(int x, int y, int salt)
+    /// <summary>A hash of a cell, 0..1: the same cell always gives the same value. The painted props use it too.</summary>
+    internal static float Hash(int x, int y, int salt)
     {
         unchecked
         {
