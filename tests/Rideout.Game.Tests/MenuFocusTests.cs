@@ -175,6 +175,29 @@ public class MenuFocusTests
         Assert.Equal("Settings", FocusedName(host));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_press_with_no_ring_only_shows_it_on_the_control_under_the_pointer_and_the_next_press_presses_it(Key press)
+    {
+        // The pointer rests over SETTINGS, as it does after a click on a dialog that has since closed.
+        var f = Menu();
+        var host = f.Host;
+        var settings = host.Object("Settings").GetComponent<RectTransform>()!;
+        var canvas = settings.GetComponentInParent<Canvas>()!;
+        host.Input.SetPointer(settings.Rect.center * canvas.Scale);
+        host.Step();
+        Assert.False(Nav(host).RingVisible);
+
+        Key1(host, press);
+        Assert.True(Nav(host).RingVisible);
+        Assert.Equal("Settings", FocusedName(host));
+        Assert.False(host.CanPress("SettingsOptions"), "a press nobody could see coming opened the settings");
+
+        Key1(host, press);
+        Assert.True(host.CanPress("SettingsOptions"));
+    }
+
     [Fact]
     public void The_level_grid_and_the_pause_dialog_leave_no_button_out_of_reach_and_a_level_keeps_its_keys()
     {

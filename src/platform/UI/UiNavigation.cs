@@ -82,15 +82,16 @@ public sealed class UiNavigation
                 Focused = reachable.Count > 0 ? ReadingOrder()[0] : null;
             }
             RingVisible = Focused != null;
-            if (!press || Focused == null) return;
+            // Enter, Space or A only show the ring too: a press goes to a control the player can see
+            // is chosen, never to one that merely lies under a resting pointer or comes first.
+            if (press && Focused != null) ConsumePress(input);
+            return;
         }
 
         if (press)
         {
             Focused!.Clicked();
-            // The key that pressed it belongs to the menu: the same press does nothing else this frame.
-            input.Consume(Key.Enter);
-            input.Consume(Key.Space);
+            ConsumePress(input);
             return;
         }
         if (Focused is Slider slider && dir is { X: not 0 } d)
@@ -102,6 +103,13 @@ public sealed class UiNavigation
         Collect();
         var next = tab != 0 ? Cycle(tab) : Nearest(dir!.Value);
         if (next != null) Focused = next;
+    }
+
+    // The key that pressed (or showed) a control belongs to the menu: the same press does nothing else this frame.
+    private static void ConsumePress(InputState input)
+    {
+        input.Consume(Key.Enter);
+        input.Consume(Key.Space);
     }
 
     /// <summary>Every control a click could reach now, in the order of the reading eye.</summary>
