@@ -20,20 +20,6 @@ public sealed class AnimationBench : IBenchmark
     public string Name => "animation";
     public string Description => "animation step for 100 characters with IK [--characters 100] [--frames 2000] [--warm-seconds 2] [--no-ik]";
 
-    /// <summary>Walks its figure round a circle at its own pace.</summary>
-    private sealed class Circler : Behaviour
-    {
-        public float radius = 4f, speed = 2f, angle;
-        public Vector3 centre;
-
-        protected internal override void Update()
-        {
-            angle += speed / radius * Time.deltaTime;
-            transform.Position = centre + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
-        }
-    }
-
     public int Run(string[] args)
     {
         var options = new Options(args);

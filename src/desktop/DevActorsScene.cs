@@ -21,21 +21,6 @@ internal static class DevActorsScene
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
-    /// <summary>Walks its object round a circle at its own pace, facing the way it goes.</summary>
-    private sealed class Circler : Behaviour
-    {
-        public float radius = 4f, speed = 2f, angle;
-        public Vector3 centre;
-
-        protected internal override void Update()
-        {
-            angle += speed / radius * Time.deltaTime;
-            transform.Position = centre + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-            // Moving counter-clockwise seen from above, the heading is the circle's tangent.
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
-        }
-    }
-
     /// <summary>Hurts one guard now and then, kills another after a while, and draws a bow, lets go and draws again.</summary>
     private sealed class Cues : Behaviour
     {
