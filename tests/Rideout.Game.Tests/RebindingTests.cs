@@ -76,6 +76,35 @@ public class RebindingTests
         Assert.Equal(Binding.Of(Key.Space), host.Input.Actions.Keys(InputAction.Jump));
     }
 
+    private static void PadPress(TestHost host, PadButton b)
+    {
+        host.Input.SetPadButton(b, true);
+        host.Step();
+        host.Input.SetPadButton(b, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_pad_prompt_takes_b_as_a_binding_and_start_cancels_it()
+    {
+        var f = ControlsPage();
+        var host = f.Host;
+        host.Press("BindJumpPad");
+        PadPress(host, PadButton.Start);
+        Assert.False(host.Shown("BindPrompt"));
+        Assert.Equal(Binding.Of(PadButton.South), host.Input.Actions.Pad(InputAction.Jump));
+
+        host.Press("BindJumpPad");
+        PadPress(host, PadButton.East);
+        Assert.False(host.Shown("BindPrompt"));
+        Assert.True(host.Shown("ControlsPanel")); // B bound, not taken for back as well
+        Assert.Equal(Binding.Of(PadButton.East), host.Input.Actions.Pad(InputAction.Jump));
+        Assert.Equal("PAD B", host.TextOf("BindJumpPadText"));
+        Assert.Contains("B no longer goes back", host.TextOf("ControlsWarning"));
+        PadPress(host, PadButton.East); // it is jump's now, so the page stays
+        Assert.True(host.Shown("ControlsPanel"));
+    }
+
     [Theory]
     [InlineData("Key:Escape|None")]
     [InlineData("Pad:South|Key:Q")]

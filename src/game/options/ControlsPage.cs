@@ -131,7 +131,7 @@ public sealed class ControlsPage : Behaviour
         listenFrom = Time.frameCount + 1;
         if (prompt != null)
             prompt.text = pad
-                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}\n(Start, B, Escape or CANCEL cancels)"
+                ? $"Press a gamepad button or trigger for {ActionTable.Title(action).ToUpperInvariant()}, B too\n(Start, Escape or CANCEL cancels)"
                 : $"Press a key or mouse button for {ActionTable.Title(action).ToUpperInvariant()}\n(Escape or CANCEL cancels)";
         promptShade?.SetActive(true);
     }
@@ -143,12 +143,16 @@ public sealed class ControlsPage : Behaviour
         if (listening is { } action)
         {
             if (Time.frameCount < listenFrom) return;
-            if (input.GetPadButtonDown(PadButton.Start) || Inputs.TakeBack())
+            // Waiting for a pad button, B is a button like any other: it would otherwise go back
+            // (the back key), so it is taken here first. Start, Escape and CANCEL still cancel.
+            var padBack = listeningPad && input.GetPadButtonDown(PadButton.East);
+            if (padBack) input.Consume(Key.Escape);
+            else if (input.GetPadButtonDown(PadButton.Start) || Inputs.TakeBack())
             {
                 StopListening();
                 return;
             }
-            var pressed = input.FirstPressed();
+            var pressed = padBack ? Binding.Of(PadButton.East) : input.FirstPressed();
             if (pressed.Kind == BindingKind.None || pressed.IsPad != listeningPad || !ActionTable.CanBind(pressed)) return;
             if (pressed.Kind == BindingKind.Mouse && cancel != null && Engine.Ui.HitTest(input.PointerPosition, out _, out _) == cancel) return;
             var clash = GameOptions.Current.Bind(action, pressed);
@@ -156,6 +160,9 @@ public sealed class ControlsPage : Behaviour
                 warning.text = clash is { } other
                     ? $"{pressed.Label} was {ActionTable.Title(other)}'s: {ActionTable.Title(other)} now has no {(listeningPad ? "button" : "key")}."
                     : "";
+            // B bound to an action is that action's alone, in the menus too: say what goes back now.
+            if (warning != null && pressed == Binding.Of(PadButton.East))
+                warning.text = (warning.text.Length > 0 ? warning.text + " " : "") + "B no longer goes back in the menus: the BACK buttons do.";
             StopListening();
             Refresh();
             return;
