@@ -144,6 +144,39 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void An_options_slider_shows_a_handle_at_its_value_that_the_mouse_drags_and_a_readout_of_the_value()
+    {
+        var f = Menu();
+        var host = f.Host;
+        host.Press("Settings");
+        host.Press("SettingsOptions");
+        var music = host.Object("OptMusic").GetComponent<Slider>()!;
+        var knob = host.Object("OptMusicKnob").GetComponent<RectTransform>()!;
+        var scale = music.GetComponentInParent<Canvas>()!.Scale;
+        RectF Track() => music.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(1f, music.normalizedValue); // full volume: the handle at the right end
+        Assert.Equal(Track().x + Track().width, knob.Rect.center.X, 1f);
+        Assert.Equal("100 %", host.TextOf("OptMusicValue"));
+
+        // Taken a little right of its middle and dragged a quarter of the bar left: it keeps its hold, no jump.
+        var from = knob.Rect.center + new System.Numerics.Vector2(24, 0);
+        host.Drag(from * scale, (from - new System.Numerics.Vector2(Track().width / 4, 0)) * scale);
+        Assert.Equal(0.75f, music.normalizedValue, 0.02f);
+        Assert.Equal("75 %", host.TextOf("OptMusicValue"));
+        Assert.Equal(Track().x + 0.75f * Track().width, knob.Rect.center.X, 2f);
+        Assert.Equal(music.value, SoundsManager.instance!.MusicSlider!.value);
+
+        // The arrows move it too, and the readout follows.
+        Nav(host).Focus(music);
+        host.Tap(Key.Left);
+        host.Step();
+        Assert.True(music.normalizedValue < 0.75f);
+        Assert.Equal(UiKit.Percent(music), host.TextOf("OptMusicValue"));
+        Assert.Equal(Track().x + music.normalizedValue * Track().width, knob.Rect.center.X, 2f);
+        Assert.Equal("1.0x", host.TextOf("OptLookValue"));
+    }
+
+    [Fact]
     public void A_focused_slider_moves_with_left_and_right()
     {
         var f = Menu();

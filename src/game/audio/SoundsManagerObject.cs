@@ -70,6 +70,7 @@ public static class SoundsManagerObject
             s.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0.5f, 0f), new(0, y), new(640, 90), new(0.5f, 0f));
             // The caption sits above the track.
             s.GetComponent<RectTransform>()!.anchoredPosition = new(0, 0);
+            UiKit.Handle(s, UiKit.Percent);
             return s;
         }
 

@@ -56,6 +56,7 @@ public sealed class OptionsPage : Behaviour
         look.SetValueWithoutNotify(O.LookSensitivity);
         if (look.fill != null) look.fill.fillAmount = look.normalizedValue;
         look.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(x1, y + 220), new(720, 86));
+        UiKit.Handle(look, l => l.value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x");
         Cycle(p, "OptInvert", "INVERT LOOK", x1, y + step * 3.5f, () => OnOff(O.InvertLook), () => O.SetInvertLook(!O.InvertLook));
         Cycle(p, "OptShake", "CAMERA SHAKE", x1, y + step * 4.5f, () => OnOff(Prefs.GetInt(PrefKeys.Vibration) == 1), ToggleShake);
         var controls = UiKit.Button(p, "OptControls", "CONTROLS...", () => ControlsPage.Open(), UiKit.Calm)
@@ -124,6 +125,7 @@ public sealed class OptionsPage : Behaviour
         s.SetValueWithoutNotify(own?.value ?? SoundsManagerObject.SliderMax);
         if (s.fill != null) s.fill.fillAmount = s.normalizedValue;
         s.transform.parent!.gameObject.GetComponent<RectTransform>()!.Place(new(0, 0), new(x, y), new(720, 86));
+        UiKit.Handle(s, UiKit.Percent);
     }
 
     private static void NextSize()

@@ -63,10 +63,7 @@ public static partial class MainMenuScene
             s.maxValue = SoundsManagerObject.SliderMax;
             s.SetValueWithoutNotify(SoundsManagerObject.SliderMax);
             if (s.fill != null) s.fill.fillAmount = s.normalizedValue;
-            var knob = UiKit.Box(s.transform, s.name + "Knob", UiKit.TextLight, 26f).Place(new(1, 0.5f), Vector2.Zero, new(52, 52), new(0.5f, 0.5f));
-            knob.gameObject.GetComponent<Image>()!.raycastTarget = false;
-            s.handle = knob;
-            s.PlaceHandle();
+            UiKit.Handle(s, UiKit.Percent);
         }
         UiKit.AnswerRow(panel.transform, ("SettingsOptions", "OPTIONS", UiKit.Calm, () => OptionsPage.Open()), ("SettingsOk", "OK", UiKit.Go, menu.Settongs_ok));
         shade.SetActive(false);

@@ -202,6 +202,24 @@ public static partial class UiKit
         return slider;
     }
 
+    /// <summary>
+    /// Gives a slider a round handle at its value, to see and to grab (a drag that starts on it keeps
+    /// its hold), and a readout of the value at the right of its caption, written by <paramref name="shows"/>.
+    /// </summary>
+    public static void Handle(Slider slider, Func<Slider, string>? shows = null)
+    {
+        var knob = Box(slider.transform, slider.name + "Knob", TextLight, 26f).Place(new(0, 0.5f), Vector2.Zero, new(52, 52), new(0.5f, 0.5f));
+        slider.handle = knob;
+        slider.PlaceHandle();
+        if (shows == null || slider.transform.parent is not { } row) return;
+        var readout = Label(row, slider.name + "Value", "", SmallSize, TextAnchor.MiddleRight, TextLight)
+            .Place(new(1, 0), Vector2.Zero, new(220, 44), new(1, 0)).gameObject.GetComponent<Text>()!;
+        slider.gameObject.AddComponent<SliderReadout>(r => { r.readout = readout; r.shows = shows; }).Show();
+    }
+
+    /// <summary>The share of a slider's range, as a player reads a volume: "75 %".</summary>
+    public static string Percent(Slider s) => MathF.Round(s.normalizedValue * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+
     /// <summary>A full-window image (a fade, a backdrop).</summary>
     public static Image Cover(Transform parent, string name, Color color)
     {

@@ -43,11 +43,21 @@ public sealed class Slider : Selectable
         handle.anchorMax = new System.Numerics.Vector2(t, handle.anchorMax.Y);
     }
 
-    internal override void PointerPressed(RectF rect, System.Numerics.Vector2 at) => PointerDragged(rect, at);
+    // How far right of the handle's middle the pointer took hold of it (0 for a press on the bar).
+    private float grab;
+
+    internal override void PointerPressed(RectF rect, System.Numerics.Vector2 at)
+    {
+        grab = 0f;
+        if (handle != null && handle.gameObject.activeInHierarchy && handle.Rect is var h &&
+            at.X >= h.x && at.X <= h.x + h.width && at.Y >= h.y && at.Y <= h.y + h.height)
+            grab = at.X - (h.x + h.width / 2);
+        PointerDragged(rect, at);
+    }
 
     internal override void PointerDragged(RectF rect, System.Numerics.Vector2 at)
     {
-        var t = rect.width > 0 ? MathX.Clamp01((at.X - rect.x) / rect.width) : 0f;
+        var t = rect.width > 0 ? MathX.Clamp01((at.X - grab - rect.x) / rect.width) : 0f;
         value = minValue + (maxValue - minValue) * t;
     }
 }
