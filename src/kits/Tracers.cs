@@ -25,7 +25,13 @@ public sealed class Tracers : Behaviour
     /// <summary>Makes the streaks (switched off) if they are not made yet; a guard's are made with its body.</summary>
     public void MakeStreaks()
     {
-        if (streaks.Length > 0) return;
+        if (streaks.Length == 0) Make();
+    }
+
+    // Apart from the check above: the streaks' set-up captures the look, and that capture is made
+    // on entry to the method that declares it, so a guard whose streaks exist would make it for nothing.
+    private void Make()
+    {
         streaks = new SceneObject[Math.Max(1, count)];
         until = new float[streaks.Length];
         var look = material ?? new Material("tracer", new Color(1f, 0.9f, 0.4f)) { unlit = true };

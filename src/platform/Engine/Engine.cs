@@ -14,9 +14,10 @@ public sealed partial class Engine
     private readonly MomentList fixedUpdates = new(b => b.FixedSlot, (b, s) => b.FixedSlot = s);
     private readonly MomentList lateUpdates = new(b => b.LateSlot, (b, s) => b.LateSlot = s);
     private readonly List<Behaviour> pendingStart = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Behaviour> componentDestroyQueue = new();
-    private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
+    // With room for a fallen guard's parts going at once, so a death in play grows nothing.
+    private readonly List<SceneObject> destroyQueue = new(64);
+    private readonly List<Behaviour> componentDestroyQueue = new(16);
+    private readonly List<(SceneObject Target, double Due)> delayedDestroys = new(32);
     private readonly List<SceneObject> batchActivations = new();
     private readonly List<Action> endOfFrame = new();
     private readonly List<Action> physicsSteppers = new();

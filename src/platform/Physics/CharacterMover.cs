@@ -32,7 +32,8 @@ public sealed class CharacterMover : Collider, IPhysicsBody
 
     private Vector3 builtCenter;
     private float builtRadius, builtHeight;
-    private readonly List<Collider> near = new();
+    // The world's one list, with room for every collider; held only while a move runs.
+    private List<Collider> near = null!;
     private CollisionFlags phaseFlags;
     private Vector3 groundNormal;
 
@@ -79,6 +80,7 @@ public sealed class CharacterMover : Collider, IPhysicsBody
 
         // Everything the whole move (with a step up) could meet.
         var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y) + stepOffset, MathF.Abs(motion.Z)) + new Vector3(skinWidth * 4);
+        near = world.MoverNear;
         world.GatherSolids(s0.Min - reach, s0.Max + reach, this, gameObject.layer, near);
 
         var flags = CollisionFlags.None;

@@ -83,7 +83,11 @@ public sealed partial class PhysicsWorld
         sweepLow = new float[size];
         sweepHigh = new float[size];
         sweepOrder = new int[size];
+        MoverNear.EnsureCapacity(size);
     }
+
+    /// <summary>What one character move could meet; the moves take turns with it (a move calls nothing back).</summary>
+    internal readonly List<Collider> MoverNear = new();
 
     private void Sweep(int n)
     {
