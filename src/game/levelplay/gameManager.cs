@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rideout.Platform;
@@ -50,7 +49,7 @@ public sealed partial class gameManager : Behaviour
     /// <summary>0 pause, 1 level complete, 2 last level complete, 3 level failed, 4 settings.</summary>
     public List<SceneObject?> Dialogs = new();
 
-    private static readonly WaitSeconds TypeStartWait = new(0.2f);
+    private const float TypeStartDelay = 0.2f;
 
     /// <summary>The level being played has a time limit (kept apart from <see cref="LevelNumber"/>, which moves on at completion).</summary>
     private bool clockRuns;
@@ -113,6 +112,7 @@ public sealed partial class gameManager : Behaviour
 
     protected override void Update()
     {
+        TypeText();
         if (ClockRunsNow) GameTimer();
         else if (clockRuns && !isGameOver && !IsCompleted) ShowStillClock();
     }
@@ -186,22 +186,34 @@ public sealed partial class gameManager : Behaviour
         if (Story?.FindInChildren("StoryOkBtn")?.GetComponent<Selectable>() is { } ok) Engine.Ui.Navigation.Focus(ok);
         // Opening the story again while it types starts the objective over; two typings at once
         // would interleave their letters.
-        StopCoroutine(typing);
-        typing = StartCoroutine(TypeText());
+        typingBegun = false;
+        typeAt = Time.timeAsDouble + TypeStartDelay;
     }
 
-    private Routine? typing;
+    // The objective is typed on the game clock from the every-frame call rather than by a routine,
+    // so opening the briefing in play makes nothing: a short pause, then a letter every letterPause.
+    private readonly LetterTyping typing = new();
+    private double typeAt = double.NaN;
+    private bool typingBegun;
 
-    private IEnumerator TypeText()
+    private void TypeText()
     {
-        yield return TypeStartWait;
-        message = objective_text;
-        if (BriefingRead.TakeFor(LevelNumber))
+        while (!double.IsNaN(typeAt) && Time.timeAsDouble >= typeAt - 1e-9)
         {
-            if (textComp != null) textComp.text = message;
-            yield break;
+            if (!typingBegun)
+            {
+                typingBegun = true;
+                message = objective_text;
+                if (BriefingRead.TakeFor(LevelNumber))
+                {
+                    if (textComp != null) textComp.text = message;
+                    typeAt = double.NaN;
+                    return;
+                }
+                typing.Begin(textComp, message, sound);
+            }
+            typeAt = typing.NextLetter() ? Time.timeAsDouble + letterPause : double.NaN;
         }
-        yield return TextTyper.Letters(textComp, message, letterPause, sound);
     }
 
     public void StartObjective() => Time.timeScale = 1f;
