@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Rideout.Platform;
 
@@ -20,7 +19,12 @@ public sealed class TaskController : Behaviour
     public List<SceneObject> Tasks = new();
     public int CurrentTaskNumber;
 
-    private static readonly WaitSeconds StepWait = new(1f);
+    /// <summary>Seconds of game time between asking for a step and the step.</summary>
+    public const float StepDelay = 1f;
+
+    // When the steps asked for come due, earliest first (each comes a fixed delay after its ask). A
+    // clock rather than a routine per step, so stepping in play makes nothing.
+    private readonly Queue<double> stepsDue = new(4);
 
     protected override void Start()
     {
@@ -40,12 +44,23 @@ public sealed class TaskController : Behaviour
             return;
         }
         CurrentTaskNumber++;
-        StartCoroutine(Task());
+        stepsDue.Enqueue(Time.timeAsDouble + StepDelay);
     }
 
-    private IEnumerator Task()
+    protected override void Update()
     {
-        yield return StepWait;
+        while (stepsDue.Count > 0 && Time.timeAsDouble >= stepsDue.Peek() - 1e-9)
+        {
+            stepsDue.Dequeue();
+            Task();
+        }
+    }
+
+    // A step that is waiting when the chain's object is switched off is dropped, as a routine's would be.
+    protected override void OnDisable() => stepsDue.Clear();
+
+    private void Task()
+    {
         var gm = gameManager.instance;
         foreach (var entry in Tasks)
         {
