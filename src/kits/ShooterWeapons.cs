@@ -39,11 +39,24 @@ public sealed class ShooterWeapons : Behaviour
 
     private float nextShot;
     private bool switchQueued;
-    private readonly List<SceneObject> candidates = new();
+    // Room for a crowd of foes, so the first aimed shot grows nothing.
+    private readonly List<SceneObject> candidates = new(256);
+    private Quiver? quiver;
+
+    /// <summary>Arrows no more than this many are made ahead for a bow.</summary>
+    public const int ArrowsMadeAhead = 32;
 
     public int ShotsFired { get; private set; }
 
     public Bow? CurrentBow => weapon == Weapon.Bow ? bowObject?.GetComponent<Bow>() : null;
+
+    // The arrows are made with the shooter, while the level is laid out, not at the first loose.
+    protected override void Awake()
+    {
+        if (hasBow) MakeQuiver();
+    }
+
+    private Quiver MakeQuiver() => quiver ??= new Quiver(Engine, Math.Clamp(arrows, 1, ArrowsMadeAhead), tracerMaterial);
 
     protected override void Start()
     {
@@ -177,7 +190,7 @@ public sealed class ShooterWeapons : Behaviour
         var from = transform.Position + Vector3.UnitY * 1.5f + transform.Forward * 0.7f;
         var aimPoint = Physics.Raycast(ray, out var hit, 200f, KitLayers.PlayerShots) ? hit.point : ray.GetPoint(200f);
         var dir = Vector3.Normalize(aimPoint - from);
-        Arrow.Launch(from, dir * (bow.arrowSpeed * (0.4f + 0.6f * power)), bow.maxDamage * power, gameObject, tracerMaterial);
+        MakeQuiver().Launch(from, dir * (bow.arrowSpeed * (0.4f + 0.6f * power)), bow.maxDamage * power, gameObject);
     }
 }
 

@@ -125,7 +125,20 @@ public class KitsHookTests
         rig.Run(0.1);
         Assert.Equal(1, hub.ArrowDeparture!.PlayCount);
         Assert.Equal(14, weapons.arrows);
-        Assert.NotNull(rig.Host.Engine.FindAny("Arrow"));
+        var first = rig.Host.Engine.Find("Arrow"); // out of the quiver, in the world
+        Assert.NotNull(first);
+
+        // Its time in the world over, the arrow goes back to the quiver and is the next one loosed,
+        // the departure heard again.
+        rig.Run(Arrow.Lies + 0.5);
+        Assert.Null(rig.Host.Engine.Find("Arrow"));
+        rig.Host.Input.SetMouseButton(0, true);
+        rig.Run(1.0);
+        rig.Host.Input.SetMouseButton(0, false);
+        rig.Run(0.1);
+        Assert.Equal(2, hub.ArrowDeparture.PlayCount);
+        Assert.Equal(13, weapons.arrows);
+        Assert.Same(first, rig.Host.Engine.Find("Arrow"));
     }
 
     [Fact]
