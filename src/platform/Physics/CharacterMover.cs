@@ -161,13 +161,18 @@ public sealed class CharacterMover : Collider, IPhysicsBody
     private Vector3 PushOut(Vector3 p, Vector3 a0, Vector3 b0, float r, bool onStep)
     {
         var walkable = MathF.Cos(slopeLimit * MathX.Deg2Rad);
+        // Boxes around the two shapes further apart than this leave the shapes themselves further
+        // apart than the skin (the margin covers rounding), so the exact test is not needed.
+        var clear = skinWidth + 1e-3f;
         for (var pass = 0; pass < 4; pass++)
         {
             var moved = false;
+            var me = WorldShape.Segment(a0 + p, b0 + p, r);
             for (var i = 0; i < near.Count; i++)
             {
-                var me = WorldShape.Segment(a0 + p, b0 + p, r);
-                var sep = ShapeMath.SeparationAtRim(me, near[i].Shape, out var n, out var rim);
+                ref readonly var other = ref near[i].Shape;
+                if (!other.BoundsOverlap(me.Min, me.Max, clear)) continue;
+                var sep = ShapeMath.SeparationAtRim(me, other, out var n, out var rim);
                 if (sep >= skinWidth) continue;
                 var depth = skinWidth - sep;
                 if (n.Y >= walkable || (onStep && rim && n.Y > 0.05f))
@@ -191,6 +196,7 @@ public sealed class CharacterMover : Collider, IPhysicsBody
                     else p += n * depth;
                 }
                 moved = true;
+                me = WorldShape.Segment(a0 + p, b0 + p, r);
             }
             if (!moved) break;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rideout.Platform;
 
@@ -229,6 +230,16 @@ internal static class ShapeMath
         return box.Center + box.ToWorldDir(l);
     }
 
+    /// <summary>The signed distance of <see cref="BoxDistance"/> alone, for searches that only compare distances.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float BoxGap(in WorldShape box, Vector3 p)
+    {
+        var q = Vector3.Abs(box.ToLocal(p)) - box.Half;
+        var outLen = Vector3.Max(q, Vector3.Zero).Length();
+        if (outLen > 0) return outLen;
+        return q.X >= q.Y && q.X >= q.Z ? q.X : q.Y >= q.Z ? q.Y : q.Z;
+    }
+
     /// <summary>The point of a segment deepest in (or nearest to) a box: the signed distance is convex along the segment.</summary>
     private static float SegmentBox(Vector3 a, Vector3 b, in WorldShape box, out Vector3 point, out Vector3 normal)
     {
@@ -237,12 +248,13 @@ internal static class ShapeMath
             point = a;
             return BoxDistance(box, a, out normal);
         }
+        // A golden-section search on the distance alone; the normal is found once, for the winner.
         const float g = 0.618034f;
         float lo = 0, hi = 1;
         var x1 = hi - g * (hi - lo);
         var x2 = lo + g * (hi - lo);
-        var f1 = BoxDistance(box, Vector3.Lerp(a, b, x1), out _);
-        var f2 = BoxDistance(box, Vector3.Lerp(a, b, x2), out _);
+        var f1 = BoxGap(box, Vector3.Lerp(a, b, x1));
+        var f2 = BoxGap(box, Vector3.Lerp(a, b, x2));
         for (var i = 0; i < 28; i++)
         {
             if (f1 <= f2)
@@ -251,7 +263,7 @@ internal static class ShapeMath
                 x2 = x1;
                 f2 = f1;
                 x1 = hi - g * (hi - lo);
-                f1 = BoxDistance(box, Vector3.Lerp(a, b, x1), out _);
+                f1 = BoxGap(box, Vector3.Lerp(a, b, x1));
             }
             else
             {
@@ -259,28 +271,20 @@ internal static class ShapeMath
                 x1 = x2;
                 f1 = f2;
                 x2 = lo + g * (hi - lo);
-                f2 = BoxDistance(box, Vector3.Lerp(a, b, x2), out _);
+                f2 = BoxGap(box, Vector3.Lerp(a, b, x2));
             }
         }
         // The ends too: the minimum of a convex function on a closed range may sit at an end.
-        var tBest = (lo + hi) * 0.5f;
-        point = Vector3.Lerp(a, b, tBest);
-        var best = BoxDistance(box, point, out normal);
-        var fa = BoxDistance(box, a, out var na);
+        point = Vector3.Lerp(a, b, (lo + hi) * 0.5f);
+        var best = BoxGap(box, point);
+        var fa = BoxGap(box, a);
         if (fa < best)
         {
             best = fa;
             point = a;
-            normal = na;
         }
-        var fb = BoxDistance(box, b, out var nb);
-        if (fb < best)
-        {
-            best = fb;
-            point = b;
-            normal = nb;
-        }
-        return best;
+        if (BoxGap(box, b) < best) point = b;
+        return BoxDistance(box, point, out normal);
     }
 
     /// <summary>
