@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rideout.Desktop;
 using Rideout.Desktop.Drawing;
 using Rideout.Game;
 using Rideout.Platform;
@@ -66,7 +67,7 @@ public sealed class LevelBench : IBenchmark
         {
             using var types = options.Flag("alloc-types") ? new AllocationTypes() : null;
             Console.WriteLine($"headless, {(enemies == 1 ? "the levels' own guards" : $"{enemies} guards at every guard's spot")}, up to {seconds} s of game time a level at 1/60 s a frame:");
-            Console.WriteLine("  level  frames  mean ms   p95 ms  worst ms  bytes/frame  x real time  fight");
+            Console.WriteLine("  level  frames  mean ms   p95 ms  worst ms  bytes/frame  x real time  cpu: mean ms  worst ms  x real time  fight");
             foreach (var level in levels) Headless(level, run);
             types?.Print();
             return 0;
@@ -93,22 +94,29 @@ public sealed class LevelBench : IBenchmark
         return host;
     }
 
-    /// <summary>Plays the fight again and again, untimed, until <paramref name="wallSeconds"/> have passed.</summary>
+    /// <summary>
+    /// Plays the fight again and again, untimed, until <paramref name="wallSeconds"/> have passed and
+    /// the whole fight has been played through at least once, so that every moment the timed run
+    /// meets (a wave's start, a death, the end) has been run before and the runtime has optimised it.
+    /// </summary>
     private static void WarmUp(int level, Plan run, Action<TestHost>? draw = null, double wallSeconds = 0)
     {
         var sw = Stopwatch.StartNew();
         var limit = wallSeconds > 0 ? wallSeconds : run.WarmupSeconds;
-        while (sw.Elapsed.TotalSeconds < limit)
+        var wholeFight = false;
+        while (sw.Elapsed.TotalSeconds < limit || !wholeFight)
         {
             var host = Start(level, run.Enemies);
             var fighter = new LevelFighter(host, level);
             var frames = (int)(run.Seconds / Frame);
-            for (var i = 0; i < frames && !fighter.Over && sw.Elapsed.TotalSeconds < limit; i++)
+            var i = 0;
+            for (; i < frames && !fighter.Over && (sw.Elapsed.TotalSeconds < limit || !wholeFight); i++)
             {
                 fighter.Input();
                 host.Step(Frame);
                 draw?.Invoke(host);
             }
+            wholeFight |= i == frames || fighter.Over;
         }
     }
 
@@ -120,28 +128,37 @@ public sealed class LevelBench : IBenchmark
         var fighter = new LevelFighter(host, level);
         var capacity = (int)(run.Seconds / Frame) + 1;
         var times = new FrameTimes(capacity);
+        var cpuTimes = new FrameTimes(capacity);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long bytes = 0, stepTicks = 0;
+        double cpuMs = 0;
         var gcs0 = GC.CollectionCount(0);
         for (var i = 0; i < capacity - 1 && !fighter.Over; i++)
         {
             fighter.Input();
             var b = GC.GetAllocatedBytesForCurrentThread();
             AllocationTypes.Recording = true;
+            var c = StartTrace.ThreadCpuMs();
             var t = Stopwatch.GetTimestamp();
             engine.Step(Frame);
             var dt = Stopwatch.GetTimestamp() - t;
+            c = StartTrace.ThreadCpuMs() - c;
+            cpuMs += c;
+            cpuTimes.Add((long)(c * Stopwatch.Frequency / 1000.0));
             AllocationTypes.Recording = false;
             bytes += GC.GetAllocatedBytesForCurrentThread() - b;
             times.Add(dt);
             stepTicks += dt;
         }
         var gameSeconds = times.Count * Frame;
+        // Game time over the time spent in the frames themselves (every physics step included), by
+        // the wall clock and by the processor time this thread used, which other load moves less.
         var realTime = gameSeconds / (FrameTimes.ToMs(stepTicks) / 1000.0);
-        Console.WriteLine($"  {level,5} {times.Count,7} {times.MeanMs,8:0.0000} {times.Percentile(0.95),8:0.0000} {times.MaxMs,9:0.000} {(double)bytes / Math.Max(1, times.Count),12:0.0} {realTime,12:0} x  {fighter.Describe()}");
-        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections; worst frame at {times.MaxIndex * Frame:0.00} s");
+        var cpuRealTime = cpuMs > 0 ? gameSeconds / (cpuMs / 1000.0) : 0;
+        Console.WriteLine($"  {level,5} {times.Count,7} {times.MeanMs,8:0.0000} {times.Percentile(0.95),8:0.0000} {times.MaxMs,9:0.000} {(double)bytes / Math.Max(1, times.Count),12:0.0} {realTime,12:0} x {cpuMs / Math.Max(1, times.Count),8:0.0000} {cpuTimes.MaxMs,9:0.000} {cpuRealTime,10:0} x  {fighter.Describe()}");
+        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections; worst frame at {times.MaxIndex * Frame:0.00} s, by processor time at {cpuTimes.MaxIndex * Frame:0.00} s");
     }
 
     private static void Windowed(int level, Plan run)

@@ -55,7 +55,7 @@ internal static partial class StartTrace
     }
 
     /// <summary>The processor time the calling thread has used, in ms; -1 where it cannot be read.</summary>
-    private static double ThreadCpuMs()
+    internal static double ThreadCpuMs()
     {
         if (!OperatingSystem.IsLinux()) return -1;
         try
