@@ -14,6 +14,10 @@ public sealed class WaveProgress : Behaviour
     public float NextWaveDelay = 2.5f;
 
     private readonly List<EnemyHealth> enemies = new();
+    // The wave the list was gathered from, and its branch's version then: gathered again only when
+    // a guard of the wave comes or goes, not every frame through every bone of every guard.
+    private SceneObject? gathered;
+    private int gatheredVersion;
     private WaveController? waves;
     private int shownWave = -1, shownKilled = -1, waveTotal;
     private bool moving;
@@ -53,7 +57,12 @@ public sealed class WaveProgress : Behaviour
         if (index >= waves.WavesContainer.Count) return;
         var wave = waves.WavesContainer[index];
         if (wave == null || !wave.activeInHierarchy) return;
-        wave.GetComponentsInChildren(enemies, true);
+        if (wave != gathered || wave.TreeVersion != gatheredVersion)
+        {
+            wave.GetComponentsInChildren(enemies, true);
+            gathered = wave;
+            gatheredVersion = wave.TreeVersion;
+        }
         var alive = 0;
         foreach (var e in enemies) if (e.IsAlive) alive++;
         if (index != shownWave) waveTotal = enemies.Count; // the dead leave the wave as they are cleared

@@ -373,6 +373,7 @@ public sealed partial class Engine
         }
         Schedule.CancelAllOn(o);
         o.IsDestroyed = true;
+        o.TreeChanged();
         var children = o.transform.Children;
         for (var i = 0; i < children.Count; i++)
             DestroyTreeCallbacks(children[i].gameObject);

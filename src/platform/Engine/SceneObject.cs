@@ -35,7 +35,20 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
     internal bool SurvivesLoad { get; set; }
-    internal IReadOnlyList<Behaviour> ComponentList => components;
+    internal List<Behaviour> ComponentList => components;
+
+    /// <summary>
+    /// Changes whenever a component or an object comes into this object's branch or leaves it
+    /// (added, destroyed, or moved under another parent), so components gathered from the branch
+    /// with inactive ones included can be kept until it changes. Switching objects on or off does
+    /// not change it.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
+    internal void TreeChanged()
+    {
+        for (var t = transform; t != null; t = t.parent) t.gameObject.TreeVersion++;
+    }
 
     public bool activeInHierarchy
     {
@@ -74,12 +87,17 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        TreeChanged();
         init?.Invoke(c);
         if (activeInHierarchy) Owner.ComponentAdded(c);
         return c;
     }
 
-    internal void RemoveComponent(Behaviour c) => components.Remove(c);
+    internal void RemoveComponent(Behaviour c)
+    {
+        components.Remove(c);
+        TreeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

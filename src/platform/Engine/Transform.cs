@@ -211,11 +211,13 @@ public sealed class Transform
         children.Add(c);
         c.nextSibling = firstChild;
         firstChild = c;
+        gameObject.TreeChanged();
     }
 
     private void RemoveChild(Transform c)
     {
         if (!children.Remove(c)) return;
+        gameObject.TreeChanged();
         if (firstChild == c) firstChild = c.nextSibling;
         else
         {

@@ -139,18 +139,34 @@ public sealed class UiSystem
         return null;
     }
 
-    private static Graphic? HitIn(Transform t, Vector2 at)
+    private static Graphic? HitIn(Transform t, Vector2 at) => t.gameObject.activeInHierarchy ? HitInShown(t, at) : null;
+
+    /// <summary>
+    /// <see cref="HitIn"/> for an object known to be shown: a child of it is shown when it is
+    /// switched on itself, so the walk down the overlay never climbs back up to ask.
+    /// </summary>
+    private static Graphic? HitInShown(Transform t, Vector2 at)
     {
-        var o = t.gameObject;
-        if (!o.activeInHierarchy) return null;
-        var group = o.GetComponent<CanvasGroup>();
+        // The first live group and graphic of the object, found in one look through its components.
+        var list = t.gameObject.ComponentList;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (c is CanvasGroup g) group ??= g;
+            else if (c is Graphic shown) graphic ??= shown;
+        }
         if (group != null && !group.blocksRaycasts) return null;
         for (var i = t.childCount - 1; i >= 0; i--)
         {
-            var g = HitIn(t.GetChild(i), at);
-            if (g != null) return g;
+            var child = t.GetChild(i);
+            var o = child.gameObject;
+            if (!o.activeSelf || o.IsDestroyed) continue;
+            var hit = HitInShown(child, at);
+            if (hit != null) return hit;
         }
-        var graphic = o.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled && graphic.raycastTarget && graphic.rectTransform.Rect.Contains(at)) return graphic;
         return null;
     }
