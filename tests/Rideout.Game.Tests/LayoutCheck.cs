@@ -94,6 +94,31 @@ internal static class LayoutCheck
         return problems;
     }
 
+    /// <summary>The UI scale (percent) the level HUD and the splash reach on a 16:9 window, in their compact arrangements.</summary>
+    public const int HudReach = 150;
+
+    /// <summary>
+    /// Every layer drawing something now that is not a dialog layer (those grow only as far as
+    /// their cards fit, and then scroll) and is drawn at less than <paramref name="percent"/> % of
+    /// its size at a UI scale of 100 %.
+    /// </summary>
+    public static List<string> NotGrown(Engine engine, int percent)
+    {
+        var problems = new List<string>();
+        var screen = engine.Input.ScreenSize;
+        // The advert banner's strip is not the overlay's to grow into.
+        if (engine.Services.Ads.VisibleBanner is { } banner)
+            percent = (int)MathF.Min(percent, HudReach * (screen.Y - AdLayout.Banner(banner, screen).height) / screen.Y);
+        foreach (var g in UiWalk.Visible(engine))
+        {
+            if (g.Canvas.scrolls || g.Alpha < 0.1f) continue;
+            var grown = g.Canvas.ScaleIn(screen) / Canvas.ScaleFor(screen) * 100f;
+            if (grown < percent - 0.5f)
+                problems.Add($"layer {g.Canvas.gameObject.name} (\"{Path(g.Graphic)}\"): drawn at {Px(grown)} % where the UI scale asks for {percent} %");
+        }
+        return problems;
+    }
+
     /// <summary>A drop shadow: the same text in the same size, a few pixels off.</summary>
     private static bool IsShadow(Label a, Label b) =>
         a.Text.text == b.Text.text && a.Text.fontSize == b.Text.fontSize &&

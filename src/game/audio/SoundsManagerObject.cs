@@ -46,10 +46,12 @@ public static class SoundsManagerObject
 
         SoundsManager manager = null!;
         var canvasObject = new SceneObject(engine, "SoundSettingsCanvas", root.transform);
-        canvasObject.AddComponent<Canvas>().sortingOrder = 60;
+        // A dialog layer: it grows with the UI scale until the panel meets the window's sides, then scrolls.
+        canvasObject.AddComponent<Canvas>(c => { c.sortingOrder = 60; c.room = Vector2.Zero; c.scrolls = true; });
         canvasObject.AddComponent<RectTransform>().Stretch();
-        var settings = UiKit.Box(canvasObject.transform, "SoundSettings", UiKit.Shade, 0f).Stretch();
+        var settings = UiKit.Box(canvasObject.transform, "SoundSettings", UiKit.Shade, 0f).Stretch(-UiKit.ShadeReach);
         var panel = UiKit.Box(settings.transform, "SoundSettingsPanel", UiKit.Panel).Place(new(0.5f, 0.5f), Vector2.Zero, new(900, 760));
+        panel.gameObject.AddComponent<FitBox>();
         UiKit.Label(panel.transform, "SoundSettingsTitle", "SOUND", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.Accent)
             .Place(new(0.5f, 0f), new(0, 30), new(840, 90), new(0.5f, 0f));
 

@@ -78,6 +78,7 @@ internal static partial class LevelPieces
             var task = UiKit.Canvas($"Task{i}", 5);
             task.transform.SetParent(tasks.transform, false);
             var banner = UiKit.Box(task.transform, $"Task{i}Banner", UiKit.Panel).Place(new(0.5f, 1f), new(0, -200), new(1100, 120), new(0.5f, 1f)); // two lines, above the health bar
+            HudFlow.Of(task).Compact(banner, new(0, -168), new(760, 170)); // three lines in the compact HUD, under the crosshair
             BoundText.On(UiKit.Label(banner.transform, $"Task{i}Text", "", UiKit.BodySize).Stretch(12).gameObject, objectives[i]);
             task.SetActive(i == 0);
         }
@@ -111,7 +112,7 @@ internal static partial class LevelPieces
         var group = new SceneObject(groupName, camp.transform);
         var canvas = UiKit.Canvas(groupName + "Hud", 9);
         canvas.transform.SetParent(camp.transform, false);
-        var box = UiKit.Box(canvas.transform, groupName + "Panel", UiKit.Panel).Place(new(1, 0), new(-30, 260), new(330, 84), new(1, 0));
+        var box = HudFlow.Of(canvas).Compact(UiKit.Box(canvas.transform, groupName + "Panel", UiKit.Panel).Place(new(1, 0), new(-30, 260), new(330, 84), new(1, 0)), new(-12, 170), new(300, 68));
         UiKit.Label(box.transform, groupName + "Caption", caption, UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim).Place(new(0, 0.5f), new(24, 0), new(150, 60), new(0, 0.5f));
         var count = UiKit.Label(box.transform, "EnemiesCount", "0/0", UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0.5f), new(180, 0), new(130, 60), new(0, 0.5f));
         group.AddComponent<CheckTriggers>(c => { c.NextTask = whenCleared; c.EnemiesCount = count.gameObject.GetComponent<Text>(); });
@@ -124,7 +125,7 @@ internal static partial class LevelPieces
         var done = new SceneObject(name, s.Root);
         var banner = UiKit.Canvas(name + "Banner", 5);
         banner.transform.SetParent(done.transform, false);
-        UiKit.NoticeStrip(banner.transform, name + "Box", text, UiKit.Go, UiKit.HeadingSize, new(0, -200), new(900, 100));
+        HudFlow.Of(banner).Compact(UiKit.NoticeStrip(banner.transform, name + "Box", text, UiKit.Go, UiKit.HeadingSize, new(0, -200), new(900, 100)), new(0, -150), new(800, 100));
         new SceneObject("Level_Win", done.transform).AddComponent<Level_Win>();
         done.SetActive(false);
         return done;

@@ -23,6 +23,9 @@ public sealed class Captions : Behaviour
         canvas.AddComponent<Canvas>().sortingOrder = 900;
         canvas.AddComponent<RectTransform>().Stretch();
         var strip = UiKit.Box(canvas.transform, "CaptionStrip", UiKit.Ink, 14f).Place(new(0.5f, 1f), new(0, -150), new(900, 64), new(0.5f, 1f));
+        // In the level HUD's compact arrangement the foot of the window is full: the line goes under the clock.
+        var flow = HudFlow.Of(canvas.GetComponent<Canvas>()!);
+        flow.Compact(strip, new(0.5f, 0f), new(0, 164), new(560, 56));
         strip.gameObject.GetComponent<Image>()!.raycastTarget = false;
         var text = UiKit.Label(strip.transform, "CaptionText", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch(8);
         canvas.AddComponent<Captions>(c =>

@@ -26,6 +26,7 @@ public static partial class GameplayScene
     // its camera buttons, so that they leave the mission panel and the controls in view.
     private static readonly Vector2 CardAt = new(380, 56);
     private static readonly Vector2 CardSize = new(810, 200);
+    private static readonly Vector2 CompactCardAt = new(345, 64);
 
     static partial void AddDemo(Engine engine)
     {
@@ -44,6 +45,9 @@ public static partial class GameplayScene
         var overlay = UiKit.Group(layer.transform, "DemoObj");
         var panels = new List<SceneObject>();
         for (var i = 0; i < DemoCards.Length; i++) panels.Add(DemoCard(overlay.transform, i, i == DemoCards.Length - 1));
+        // In the compact HUD of a large UI scale the tips lie over the top row of buttons, clear of the counters and the briefing.
+        var flow = HudFlow.Of(layer);
+        foreach (var p in panels.Take(panels.Count - 1)) flow.Compact(p.GetComponent<RectTransform>()!, CompactCardAt, CardSize);
         var hereYouGo = UiKit.ShadowLabel(overlay.transform, "HereYouGo", "HERE YOU GO!", UiKit.TitleSize, UiKit.Gold, new(0.5f, 0.45f), Vector2.Zero, new(1000, 140));
         hereYouGo.transform.parent!.gameObject.SetActive(false);
         overlay.gameObject.SetActive(false);
@@ -51,7 +55,7 @@ public static partial class GameplayScene
         // The HUD sits over the cards: a heading naming the training ride (plain shadowed text with a
         // short bar under it, so it never passes for a button) and the button to the next tip.
         var hud = UiKit.Group(layer.transform, "DemoHud");
-        var banner = UiKit.Group(hud.transform, "DemoBanner").Place(new(0, 0), CardAt + new Vector2(24, -50), new(300, 46));
+        var banner = flow.Compact(UiKit.Group(hud.transform, "DemoBanner").Place(new(0, 0), CardAt + new Vector2(24, -50), new(300, 46)), CompactCardAt + new Vector2(24, -50), new(300, 46));
         var heading = UiKit.ShadowLabel(banner.transform, "DemoBannerText", "TRAINING RIDE", UiKit.SmallSize, UiKit.Accent, new(0, 0), Vector2.Zero, new(300, 40));
         // A small text wants a tight shadow, or it reads as two words over each other.
         heading.transform.parent!.Find("DemoBannerTextShadow")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new(2, 3);
@@ -59,6 +63,7 @@ public static partial class GameplayScene
             .gameObject.GetComponent<Image>()!.raycastTarget = false;
         var tap = UiKit.PillButton(hud.transform, "TapBtn", "NEXT TIP", Icons.Hand, null, UiKit.Go, UiKit.SmallSize + 2)
             .Place(new(0, 0), CardAt + CardSize - new Vector2(24 + 250, 24 + 84), new(250, 84));
+        flow.Compact(tap, CompactCardAt + CardSize - new Vector2(24 + 250, 24 + 84), new(250, 84));
         tap.gameObject.SetActive(false);
         hud.gameObject.SetActive(false);
 
@@ -119,6 +124,11 @@ public static partial class GameplayScene
             new[] { "{Drive}: drive and brake", "{Steer}: steer", "{Reposition}: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
             new[] { "{Fire}: fire, {Aim}: aim", "{SwitchWeapon}: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -480)); // left of the health offer, above the mount button and the pad buttons
+        // The compact HUD of a large UI scale has no free room this size: for their few seconds the
+        // two cards lie over the foot of the window, one in each corner.
+        var flow = HudFlow.Of(layer);
+        flow.Compact(car.GetComponent<RectTransform>()!, new(12, -100), new(600, 250));
+        flow.Compact(robot.GetComponent<RectTransform>()!, new(-12, -100), new(600, 250));
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>

@@ -10,7 +10,7 @@ public static partial class GameplayScene
     /// </summary>
     static partial void AddRewardedOffer(Engine engine)
     {
-        var canvas = UiKit.Canvas("OfferCanvas", 40);
+        var canvas = UiKit.DialogCanvas("OfferCanvas", 40);
         var binder = canvas.AddComponent<RewardedOfferPanels>();
         static void Game(Action<gameManager> call)
         {

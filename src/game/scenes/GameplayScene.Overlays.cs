@@ -53,12 +53,15 @@ public static partial class GameplayScene
 
     private static void BuildHud(Overlays ui)
     {
-        var hud = UiKit.Canvas("HUD", 10).transform;
+        var hudLayer = UiKit.Canvas("HUD", 10);
+        var hud = hudLayer.transform;
+        // At a large UI scale the HUD takes its compact arrangement (see HudFlow): the same corners, tighter rows.
+        var flow = HudFlow.Of(hudLayer);
 
         // Counters, top left.
-        Counter(hud, "CoinsPanel", "COINS", "CoinsTxt", 30, UiKit.Accent, out ui.Coins);
-        Counter(hud, "KillsPanel", "KILLS", "KillsTxt", 130, UiKit.Danger, out ui.Kills);
-        var waves = Counter(hud, "WavesPanel", "WAVES", "WavesTxt", 230, UiKit.Calm, out ui.Waves);
+        flow.Compact(Counter(hud, "CoinsPanel", "COINS", "CoinsTxt", 30, UiKit.Accent, out ui.Coins), new(12, 12), new(320, 68));
+        flow.Compact(Counter(hud, "KillsPanel", "KILLS", "KillsTxt", 130, UiKit.Danger, out ui.Kills), new(12, 88), new(320, 68));
+        var waves = flow.Compact(Counter(hud, "WavesPanel", "WAVES", "WavesTxt", 230, UiKit.Calm, out ui.Waves), new(12, 164), new(320, 68));
         // Beside the waves left: the foes of this wave and how many are down, with a caption saying so.
         ui.WaveEnemies = TextOf(UiKit.Label(waves.transform, "WaveEnemyKilledTxt", "", UiKit.SmallSize, TextAnchor.MiddleRight, UiKit.TextDim)
             .Place(new(1, 0.5f), new(-20, -10), new(120, 44), new(1, 0.5f)));
@@ -67,7 +70,7 @@ public static partial class GameplayScene
         ui.WaveEnemiesCaption.SetActive(false);
 
         // The clock, top centre: shown only on timed levels.
-        var time = UiKit.Box(hud, "TimeUi", UiKit.Panel).Place(new(0.5f, 0), new(0, 30), new(280, 96), new(0.5f, 0));
+        var time = flow.Compact(UiKit.Box(hud, "TimeUi", UiKit.Panel).Place(new(0.5f, 0), new(0, 30), new(280, 96), new(0.5f, 0)), new(0, 12), new(200, 80));
         var timer = UiKit.Label(time.transform, "TimerTxt", "00:00", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
         ui.Timer = TextOf(timer);
         var pulse = timer.gameObject.AddComponent<Animator>();
@@ -79,37 +82,40 @@ public static partial class GameplayScene
         });
         ui.TimeUi = time.gameObject;
         ui.TimeUi.SetActive(false);
-        ui.TimeAlarm = UiKit.Label(hud, "TimeAlarm", "TIME IS RUNNING OUT!", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.Danger)
-            .Place(new(0.5f, 0), new(0, 136), new(900, 60), new(0.5f, 0)).gameObject;
+        ui.TimeAlarm = flow.Compact(UiKit.Label(hud, "TimeAlarm", "TIME IS RUNNING OUT!", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.Danger)
+            .Place(new(0.5f, 0), new(0, 136), new(900, 60), new(0.5f, 0)), new(0, 100), new(560, 56)).gameObject;
         ActorEffects.Flash(ui.TimeAlarm, UiKit.Danger, Color.white);
         ui.TimeAlarm.SetActive(false);
 
         // Buttons, top right.
-        var pause = UiKit.Button(hud, "PauseBtn", "", null, UiKit.PanelEdge).Place(new(1, 0), new(-30, 30), new(110, 110), new(1, 0));
+        var pause = flow.Compact(UiKit.Button(hud, "PauseBtn", "", null, UiKit.PanelEdge).Place(new(1, 0), new(-30, 30), new(110, 110), new(1, 0)), new(-12, 12), new(80, 80));
         foreach (var x in new[] { -16f, 16f })
-            UiKit.Box(pause.transform, "PauseBar", UiKit.TextLight, 4f).Place(new(0.5f, 0.5f), new(x, 0), new(18, 56)).gameObject.GetComponent<Image>()!.raycastTarget = false;
+            flow.Compact(UiKit.Box(pause.transform, "PauseBar", UiKit.TextLight, 4f).Place(new(0.5f, 0.5f), new(x, 0), new(18, 56)), new(x * 0.75f, 0), new(14, 42))
+                .gameObject.GetComponent<Image>()!.raycastTarget = false;
         ui.On(pause, (gm, _) => gm.Pause());
-        var settings = UiKit.Button(hud, "SettingsBtn", "", null, UiKit.PanelEdge).Place(new(1, 0), new(-160, 30), new(110, 110), new(1, 0));
+        var settings = flow.Compact(UiKit.Button(hud, "SettingsBtn", "", null, UiKit.PanelEdge).Place(new(1, 0), new(-160, 30), new(110, 110), new(1, 0)), new(-102, 12), new(80, 80));
         foreach (var y in new[] { -24f, 0f, 24f })
-            UiKit.Box(settings.transform, "SettingsBar", UiKit.TextLight, 4f).Place(new(0.5f, 0.5f), new(0, y), new(60, 10)).gameObject.GetComponent<Image>()!.raycastTarget = false;
+            flow.Compact(UiKit.Box(settings.transform, "SettingsBar", UiKit.TextLight, 4f).Place(new(0.5f, 0.5f), new(0, y), new(60, 10)), new(0, y * 0.75f), new(44, 8))
+                .gameObject.GetComponent<Image>()!.raycastTarget = false;
         ui.On(settings, (gm, _) => gm.Setting());
-        var mission = UiKit.Button(hud, "MissionBtn", "MISSION", null, UiKit.PanelEdge, UiKit.SmallSize).Place(new(1, 0), new(-290, 30), new(200, 110), new(1, 0));
+        var mission = flow.Compact(UiKit.Button(hud, "MissionBtn", "MISSION", null, UiKit.PanelEdge, UiKit.SmallSize).Place(new(1, 0), new(-290, 30), new(200, 110), new(1, 0)), new(-192, 12), new(140, 80));
         ui.On(mission, (gm, _) => gm.OnInitialStory());
 
         // The world map's switch, under the buttons: shrunk to nothing until the level's set-up
         // restores it; while it shows, M opens the level's full-window map.
-        var mapCanvas = UiKit.Canvas("WorldMapCanvas", 8).transform;
-        var map = UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 70), new(1, 0));
+        var mapLayer = UiKit.Canvas("WorldMapCanvas", 8);
+        var mapCanvas = mapLayer.transform;
+        var map = HudFlow.Of(mapLayer).Compact(UiKit.Box(mapCanvas, "WorldMap", UiKit.Panel).Place(new(1, 0), new(-30, 170), new(330, 70), new(1, 0)), new(-12, 100), new(300, 60));
         BoundText.On(UiKit.Label(map.transform, "WorldMapHint", "", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch().gameObject, "WORLD MAP  ({Map})");
         ui.WorldMap = map.gameObject;
 
         // The in-play offer's button (the advert side binds it), right middle.
-        ui.WatchVideoBtn = UiKit.Button(hud, "WatchVideoBtn", "+ HEALTH", null, UiKit.Go).Place(new(1, 0.5f), new(-30, 0), new(260, 100), new(1, 0.5f)).gameObject;
+        ui.WatchVideoBtn = flow.Compact(UiKit.Button(hud, "WatchVideoBtn", "+ HEALTH", null, UiKit.Go).Place(new(1, 0.5f), new(-30, 0), new(260, 100), new(1, 0.5f)), new(-12, -75), new(240, 70)).gameObject;
         ui.WatchVideoBtn.SetActive(false);
 
         // Notices: each hides itself a little while after it shows.
-        ui.AmmoReward = Notice(hud, "AmmoRewardIndication", "AMMO REWARD: +" + LevelRules.AmmoRewardRounds.ToString(CultureInfo.InvariantCulture) + " ROUNDS", UiKit.Go, -120, 2.5f);
-        ui.NextWave = Notice(hud, "NextWaveIndication", "NEXT WAVE INCOMING", UiKit.Danger, -40, 3f);
+        ui.AmmoReward = Notice(flow, hud, "AmmoRewardIndication", "AMMO REWARD: +" + LevelRules.AmmoRewardRounds.ToString(CultureInfo.InvariantCulture) + " ROUNDS", UiKit.Go, -120, 2.5f);
+        ui.NextWave = Notice(flow, hud, "NextWaveIndication", "NEXT WAVE INCOMING", UiKit.Danger, -40, 3f);
 
         var fadeCanvas = UiKit.Canvas("FadeCanvas", 35).transform;
         var fade = UiKit.Cover(fadeCanvas, "Fading", Color.black.WithAlpha(0f));
@@ -133,9 +139,11 @@ public static partial class GameplayScene
         return box;
     }
 
-    private static SceneObject Notice(Transform hud, string name, string text, Color color, float y, float seconds)
+    private static SceneObject Notice(HudFlow flow, Transform hud, string name, string text, Color color, float y, float seconds)
     {
         var box = UiKit.NoticeStrip(hud, name, text, color, UiKit.BodySize, new(0, y), new(760, 80));
+        flow.Compact(box, new(0, y * 0.75f), new(560, 70));
+        flow.Compact(box.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!, new(14, 0), new(10, 46));
         box.gameObject.AddComponent<SetActiveStatus>(s => { s.activeStatus = ActiveStatus.DeActive; s.Delay = seconds; });
         box.gameObject.SetActive(false);
         return box.gameObject;
@@ -143,9 +151,11 @@ public static partial class GameplayScene
 
     private static void BuildStory(Overlays ui)
     {
-        var canvas = UiKit.Canvas("StoryCanvas", 15).transform;
-        var story = UiKit.Box(canvas, "Story", UiKit.Shade, 0f).Stretch();
+        // A layer of its own dialog: it grows with the UI scale until the card meets the window's sides.
+        var canvas = UiKit.DialogCanvas("StoryCanvas", 15).transform;
+        var story = UiKit.Box(canvas, "Story", UiKit.Shade, 0f).Stretch(-UiKit.ShadeReach);
         var panel = UiKit.Box(story.transform, "StoryPanel", UiKit.Panel).Place(new(0.5f, 0.5f), Vector2.Zero, new(1200, 560));
+        panel.gameObject.AddComponent<FitBox>();
         UiKit.Label(panel.transform, "StoryTitle", "MISSION", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.Accent)
             .Place(new(0.5f, 0), new(0, 30), new(1100, 90), new(0.5f, 0));
         ui.StoryText = TextOf(UiKit.Label(panel.transform, "StoryTxt", "", UiKit.BodySize, TextAnchor.UpperLeft).Place(new(0.5f, 0), new(0, 140), new(1080, 260), new(0.5f, 0)));
@@ -253,7 +263,8 @@ public static partial class GameplayScene
 
     private static void BuildLoading(Overlays ui, Art art)
     {
-        var canvas = UiKit.Canvas("LoadingCanvas", 40).transform;
+        // Laid out in the middle of a 960x540 area, so it grows with the UI scale as far as 200 % on a 16:9 window.
+        var canvas = UiKit.Canvas("LoadingCanvas", 40, new(960, 540)).transform;
         var loading = UiKit.Cover(canvas, "Loading", UiKit.Night);
         var title = UiKit.Box(loading.transform, "LoadingTitile", Color.white, 0f).Place(new(0.5f, 0.5f), new(0, -80), new(640, 110));
         ui.LoadingTitle = title.gameObject.GetComponent<Image>()!;
@@ -277,7 +288,7 @@ public static partial class GameplayScene
         ui.LoadingAdAnimation = track.gameObject;
 
         UiKit.Label(loading.transform, "LoadingTip", "Tip: every enemy you take down is worth 10 coins.", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 1), new(0, -80), new(1200, 60), new(0.5f, 1));
+            .Place(new(0.5f, 1), new(0, -60), new(920, 60), new(0.5f, 1));
         ui.Loading = loading.gameObject;
         ui.Loading.SetActive(false);
     }

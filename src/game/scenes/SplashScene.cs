@@ -18,11 +18,16 @@ public static partial class SplashScene
         backdrop.raycastTarget = false;
         UiKit.Veil(canvas.transform, "BackdropVeil", UiKit.Night.WithAlpha(0.55f));
 
+        // At a large UI scale the splash grows as the level HUD does (see HudFlow), its emblem, name and card closer together.
+        var flow = HudFlow.Of(canvas);
         var emblem = UiKit.Icon(canvas.transform, "Emblem", Icons.Emblem, new(300, 300), Color.white).Place(new(0.5f, 0.36f), System.Numerics.Vector2.Zero, new(300, 300));
+        flow.Compact(emblem, new(0, -60), new(200, 200));
         UiKit.Pulse(emblem.gameObject, 0.04f, 2f, 1f, 1f);
-        UiKit.ShadowLabel(canvas.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0.36f), new(0, 250), new(1200, 180));
+        var title = UiKit.ShadowLabel(canvas.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0.36f), new(0, 250), new(1200, 180));
+        flow.Compact(title.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, 121), new(1200, 180));
 
         var card = UiKit.Card(canvas.transform, "SplashCard", new(0.5f, 1f), new(0, -70), new(560, 230));
+        flow.Compact(card, new(0, -16), new(560, 230));
         var label = UiKit.Label(card.transform, "SplashText", "", UiKit.BodySize + 4, TextAnchor.UpperCenter, UiKit.TextLight).Stretch(26);
         var text = label.gameObject.GetComponent<Text>()!;
         text.bold = true;
