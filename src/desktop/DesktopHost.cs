@@ -41,6 +41,8 @@ internal sealed class DesktopHost : IDisposable
             log.Line(problem);
         }
         logFile = file;
+        // A window's start keeps the network quiet until its first frame is on screen.
+        if (!options.Headless) web.Hold();
         StartTrace.Mark("settings and log open");
         device = new DesktopDevice(log);
         var automation = options.Headless || options.Frames != null;
@@ -194,7 +196,11 @@ internal sealed class DesktopHost : IDisposable
                 if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot, errors)) result = 1;
                 Raylib.EndDrawing();
                 textures.EndFrame();
-                if (frames == 1) FirstFramePresented();
+                if (frames == 1)
+                {
+                    FirstFramePresented();
+                    web.Release();
+                }
                 if (lastFrame) break;
             }
             if (options.Screenshot != null && options.Frames != null && frames < options.Frames)

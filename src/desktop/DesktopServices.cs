@@ -56,6 +56,12 @@ internal sealed class InterfaceNetwork(bool offline) : INetwork
         }
     }
 
+    /// <summary>
+    /// Asks once, for nothing but to have it asked: the first question loads the system's network
+    /// information, tens of milliseconds that the start does on another thread instead.
+    /// </summary>
+    public static void Warm() => AnyInterfaceUp();
+
     private static bool AnyInterfaceUp()
     {
         try

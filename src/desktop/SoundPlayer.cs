@@ -18,6 +18,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private readonly List<(Sound Alias, AudioSource Source)> oneShots = new();
     private readonly List<(AudioSource Source, AudioClip Clip, float Volume)> pendingShots = new();
     private readonly List<AudioSource> gone = new();
+    private readonly HashSet<AudioClip> composing = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
     public bool Enabled { get; private set; }
@@ -108,6 +109,15 @@ internal sealed unsafe class SoundPlayer : IDisposable
         if (clip == null || clip.samples == 0)
         {
             if (v.Clip != null) Release(v);
+            return;
+        }
+        if (!clip.IsComposed)
+        {
+            // A clip not composed yet is composed on a pool thread from the second frame on (the
+            // first frame has the processor to itself), and not waited for: its source starts once
+            // it is ready, from where the source stands then.
+            if (v.Clip != null) Release(v);
+            if (frame > 1 && composing.Add(clip)) ThreadPool.QueueUserWorkItem(c => _ = c.Samples, clip, preferLocal: false);
             return;
         }
         if (v.Clip != clip)

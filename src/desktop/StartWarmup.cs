@@ -8,10 +8,9 @@ namespace Rideout.Desktop;
 /// <summary>
 /// Work the first frame needs, done on two more threads while the main one reads the settings and
 /// opens the window. One loads the window library and the system's OpenGL libraries (the driver
-/// alone is tens of megabytes to map and link), so opening the window finds them loaded. The other
-/// paints the splash's pictures and composes the game's sounds and music: both are kept the first
-/// time they are made, whichever thread asks first, and a thread that asks for a tune while the
-/// other is composing it waits for that one instead of composing it again.
+/// alone is tens of megabytes to map and link), so opening the window finds them loaded, and then
+/// the system's network information. The other paints the splash's pictures, which are kept the
+/// first time they are made, whichever thread asks first.
 /// </summary>
 internal static class StartWarmup
 {
@@ -55,22 +54,16 @@ internal static class StartWarmup
             var driver = Path.Combine(folder, "swrast_dri.so");
             if (File.Exists(driver) && NativeLibrary.TryLoad(driver, out _)) break;
         }
+        // The promotion feed asks whether the network is up as the splash wakes.
+        InterfaceNetwork.Warm();
     }
 
     private static void Run()
     {
-        // What the splash shows and plays, first; then the sound manager's clips, which it makes
-        // when the splash is built.
+        // What the splash shows and plays. The game's tunes are composed when first heard, past
+        // the first frame.
         _ = Icons.Backdrop;
         _ = Icons.Emblem;
         RuntimeHelpers.RunClassConstructor(typeof(SplashScene).TypeHandle);
-        _ = SoundClips.Click;
-        _ = SoundClips.PlayClick;
-        _ = SoundClips.NextPreviousClick;
-        _ = SoundClips.Pickup;
-        _ = SoundClips.LevelComplete;
-        _ = SoundClips.LevelFail;
-        _ = SoundClips.MenuMusic;
-        _ = SoundClips.GameplayMusic;
     }
 }

@@ -77,6 +77,27 @@ public class HttpWebTests
     }
 
     [Fact]
+    public async Task Held_transfers_wait_unsent_until_released_then_all_are_answered()
+    {
+        await using var server = await FeedServer.FeedServer.StartAsync();
+        using var web = new HttpWebService(WebLimits.Default with { TimeoutSeconds = 8 });
+        web.Hold();
+        var answers = new List<WebResult>();
+        for (var i = 0; i < 2; i++) web.Fetch(new WebFetch(new Uri(server.FeedAddress), WebBody.Text), a => { lock (answers) answers.Add(a.Result); });
+
+        // A whole round trip by another client: a held transfer let go would have reached the server first.
+        using (var other = new HttpWebService()) Assert.Equal(WebResult.Success, Fetch(other, server.FeedAddress, WebBody.Text).Result);
+        Assert.Equal((1, 2), (server.FeedRequests, web.InFlight));
+        Assert.Empty(answers);
+
+        web.Release();
+        Assert.True(web.WaitUntilIdle(Bound), "no answer within the bound");
+        Assert.Equal(new[] { WebResult.Success, WebResult.Success }, answers);
+        Assert.Equal(3, server.FeedRequests);
+        Assert.Equal(WebResult.Success, Fetch(web, server.FeedAddress, WebBody.Text).Result); // no longer held
+    }
+
+    [Fact]
     public void Nobody_listening_is_a_connection_error()
     {
         using var web = new HttpWebService(WebLimits.Default with { TimeoutSeconds = 2 });

@@ -234,18 +234,23 @@ public static class SoundClips
         }
     }
 
+    /// <summary>A clip of <paramref name="seconds"/>, composed when it is first heard (or made ready before) and brought to a peak of 0.8.</summary>
     private static AudioClip Make(string name, double seconds, Action<Buffer> compose)
     {
-        var b = new Buffer((int)Math.Ceiling(seconds * Rate));
-        compose(b);
-        var peak = 0f;
-        foreach (var v in b.S) peak = Math.Max(peak, Math.Abs(v));
-        if (peak > 0)
+        var frames = (int)Math.Ceiling(seconds * Rate);
+        return new AudioClip(name, frames, 1, Rate, () =>
         {
-            var gain = 0.8f / peak;
-            for (var i = 0; i < b.S.Length; i++) b.S[i] *= gain;
-        }
-        return new AudioClip(name, b.S, 1, Rate);
+            var b = new Buffer(frames);
+            compose(b);
+            var peak = 0f;
+            foreach (var v in b.S) peak = Math.Max(peak, Math.Abs(v));
+            if (peak > 0)
+            {
+                var gain = 0.8f / peak;
+                for (var i = 0; i < b.S.Length; i++) b.S[i] *= gain;
+            }
+            return b.S;
+        });
     }
 
     private static readonly string[] NoteNames = { "C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B" };

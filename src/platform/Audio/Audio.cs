@@ -6,22 +6,64 @@ public sealed class AudioClip
     private static int lastId;
 
     public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
+        : this(name, channels, frequency, samples.Length / Math.Max(channels, 1))
+    {
+        composed = samples;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames whose samples are worked out the first time they are
+    /// read (a tune composed note by note, say), on whichever thread reads them first; another
+    /// thread reading them meanwhile waits for that one. Its length is known before.
+    /// </summary>
+    public AudioClip(string name, int frames, int channels, int frequency, Func<float[]> compose)
+        : this(name, channels, frequency, frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        this.compose = compose;
+    }
+
+    private AudioClip(string name, int channels, int frequency, int frames)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has one or two channels.");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "A clip needs a positive sample rate.");
         this.name = name;
-        Samples = samples;
         this.channels = channels;
         this.frequency = frequency;
+        samples = frames;
         Id = Interlocked.Increment(ref lastId);
     }
 
+    private float[]? composed;
+    private Func<float[]>? compose;
+    private readonly object composing = new();
+
     public int Id { get; }
     public string name { get; }
-    public float[] Samples { get; }
+
+    /// <summary>The samples, interleaved; a clip made with a composer composes them here the first time.</summary>
+    public float[] Samples => Volatile.Read(ref composed) ?? Compose();
+
+    /// <summary>Whether reading <see cref="Samples"/> returns at once.</summary>
+    public bool IsComposed => Volatile.Read(ref composed) != null;
+
+    private float[] Compose()
+    {
+        lock (composing)
+        {
+            if (composed != null) return composed;
+            var made = compose!();
+            if (made.Length != samples * channels)
+                throw new InvalidOperationException($"The clip \"{name}\" was composed with {made.Length} samples instead of {samples * channels}.");
+            Volatile.Write(ref composed, made);
+            compose = null;
+            return made;
+        }
+    }
+
     public int channels { get; }
     public int frequency { get; }
-    public int samples => Samples.Length / channels;
+    public int samples { get; }
     public float length => (float)samples / frequency;
 }
 

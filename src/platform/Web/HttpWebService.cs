@@ -46,9 +46,48 @@ public sealed class HttpWebService : IWebService, IDisposable
     /// <summary>Transfers started and not yet answered.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
+    /// <summary>
+    /// Keeps the transfers asked for from now on waiting, in order, until <see cref="Release"/>: the
+    /// window's start holds them until its first frame is on screen, so loading the network stack
+    /// does not take the processor from it.
+    /// </summary>
+    public void Hold()
+    {
+        lock (heldLock) held ??= new();
+    }
+
+    /// <summary>Starts the transfers that waited since <see cref="Hold"/>, and every later one at once.</summary>
+    public void Release()
+    {
+        List<(WebFetch Fetch, Action<WebAnswer> Done)>? waiting;
+        lock (heldLock)
+        {
+            waiting = held;
+            held = null;
+        }
+        if (waiting == null) return;
+        foreach (var (fetch, done) in waiting) Start(fetch, done);
+    }
+
+    private readonly object heldLock = new();
+    private List<(WebFetch Fetch, Action<WebAnswer> Done)>? held;
+
     public void Fetch(WebFetch fetch, Action<WebAnswer> done)
     {
         Interlocked.Increment(ref inFlight);
+        lock (heldLock)
+        {
+            if (held != null)
+            {
+                held.Add((fetch, done));
+                return;
+            }
+        }
+        Start(fetch, done);
+    }
+
+    private void Start(WebFetch fetch, Action<WebAnswer> done)
+    {
         _ = Task.Run(async () =>
         {
             WebAnswer answer;
