@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public bool Offline { get; init; }
     public float? FrameTime { get; init; }
+    /// <summary>Developer slow motion for play tests by hand: game time runs at this share of real time.</summary>
+    public float TimeScale { get; init; } = 1f;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
@@ -29,6 +31,8 @@ public static class CommandLine
           --data-dir DIR       keep the settings, the log and every other file of the game under DIR
           --offline            behave as if no network could be reached
           --frame-time SECONDS step every frame by SECONDS instead of the measured frame time
+          --time-scale RATE    developer slow motion for play tests: game time runs at RATE times real time
+                               (0.05 to 1, default 1)
           --frames N           run N frames, then exit
           --screenshot PATH    with --frames: save the last frame as a PNG image at PATH
           --headless           no window: the same loop and scenes, nothing drawn or played
@@ -40,6 +44,9 @@ public static class CommandLine
         Runs with --frames or --headless log the addresses the game would open instead of opening them.
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the back key.
         """;
+
+    /// <summary>The slowest and fastest rates --time-scale takes.</summary>
+    public const float SlowestTimeScale = 0.05f, FastestTimeScale = 1f;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error)
     {
@@ -133,6 +140,17 @@ public static class CommandLine
                     else if (s <= 0f || s > 1f)
                         error = $"--frame-time must be more than 0 and at most 1 second, not {v}.";
                     else o = o with { FrameTime = s };
+                    break;
+                }
+                case "--time-scale":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r))
+                        error = $"--time-scale wants a rate, like 0.25 for a quarter of real speed, not '{v}'.";
+                    else if (r < SlowestTimeScale || r > FastestTimeScale)
+                        error = $"--time-scale must be from {SlowestTimeScale.ToString(CultureInfo.InvariantCulture)} to {FastestTimeScale.ToString(CultureInfo.InvariantCulture)}, not {v}.";
+                    else o = o with { TimeScale = r };
                     break;
                 }
                 case "--frames":

@@ -108,13 +108,20 @@ internal sealed class DesktopHost : IDisposable
         return options.Headless ? RunHeadless() : RunWindow(errors);
     }
 
+    /// <summary>
+    /// The seconds a frame steps the engine: the fixed frame time if one was asked for, else the
+    /// measured one, slowed by the developer's time scale (so a play test by hand can be slowed).
+    /// </summary>
+    internal static float StepSeconds(DesktopOptions options, float measured) =>
+        (options.FrameTime ?? measured) * options.TimeScale;
+
     private int RunHeadless()
     {
         var frames = 0L;
         while (!Engine.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             autoplayer?.Frame();
-            Engine.Step(options.FrameTime ?? NominalFrame(Engine.Time.TargetFrameRate));
+            Engine.Step(StepSeconds(options, NominalFrame(Engine.Time.TargetFrameRate)));
             frames++;
         }
         return 0;
@@ -173,7 +180,7 @@ internal sealed class DesktopHost : IDisposable
                 placement.Update();
                 input.Feed(Engine.Input);
                 autoplayer?.Frame();
-                Engine.Step(options.FrameTime ?? measured);
+                Engine.Step(StepSeconds(options, measured));
                 frames++;
                 if (frames == 1) StartTrace.Mark("first step");
                 device.Tick(now);

@@ -16,6 +16,8 @@ public class CommandLineTests
             new DesktopOptions { Headless = true, Frames = 600, FrameTime = 0.0166667f } },
         { "--frame-time=1", new DesktopOptions { FrameTime = 1f } },
         { "--frames 1 --trace-start", new DesktopOptions { Frames = 1, TraceStart = true } },
+        { "--time-scale 0.25", new DesktopOptions { TimeScale = 0.25f } },
+        { "--time-scale=0.05", new DesktopOptions { TimeScale = 0.05f } },
     };
 
     [Theory]
@@ -41,6 +43,12 @@ public class CommandLineTests
     [InlineData("--frame-time 0", "must be more than 0")]
     [InlineData("--frame-time NaN", "--frame-time wants a number of seconds")]
     [InlineData("--frame-time 5", "at most 1 second")]
+    [InlineData("--time-scale 0", "--time-scale must be from 0.05 to 1, not 0")]
+    [InlineData("--time-scale 0.01", "--time-scale must be from 0.05 to 1")]
+    [InlineData("--time-scale 2", "--time-scale must be from 0.05 to 1, not 2")]
+    [InlineData("--time-scale -0.5", "--time-scale must be from 0.05 to 1")]
+    [InlineData("--time-scale slow", "--time-scale wants a rate")]
+    [InlineData("--time-scale Infinity", "--time-scale wants a rate")]
     [InlineData("--offline=yes", "--offline takes no value")]
     [InlineData("--scene A --scene B", "--scene was given more than once")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
@@ -50,6 +58,24 @@ public class CommandLineTests
         var r = CommandLine.Parse(Split(line));
         Assert.Null(r.Options);
         Assert.Contains(expected, r.Error);
+    }
+
+    [Theory]
+    [InlineData(1f, 2.0)]
+    [InlineData(0.25f, 0.5)]
+    public void The_time_scale_runs_the_game_clock_at_that_share_of_real_time(float scale, double clockAfterTwoSeconds)
+    {
+        using var tmp = new Rideout.Tests.TempFolder();
+        var options = new DesktopOptions { Headless = true, Frames = 120, TimeScale = scale, Scene = "MainMenu", Offline = true };
+        var host = new DesktopHost(options, new Rideout.Platform.GamePaths(tmp.Path, tmp.Path));
+        try
+        {
+            // 120 frames of a sixtieth are two seconds of real time.
+            Assert.Equal(0, host.Run(TextWriter.Null));
+            Assert.Equal(clockAfterTwoSeconds, host.Engine.Time.Clock, 3);
+            Assert.Equal(clockAfterTwoSeconds, host.Engine.Time.RealClock, 3);
+        }
+        finally { host.Dispose(); }
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
