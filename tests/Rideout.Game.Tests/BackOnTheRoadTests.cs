@@ -44,4 +44,28 @@ public class BackOnTheRoadTests
         Assert.False(Physics.SphereCast(body, mover.radius, car.transform.Forward, out var hit, 15f, KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore),
             $"it faces {hit.collider?.gameObject.name} {hit.distance:0.0} m ahead");
     }
+
+    [Theory]
+    // Overshot the last corner into the strip south of the road west, nose at the town's east wall.
+    [InlineData(130f, -104f, 90f)]
+    [InlineData(133f, -99f, 80f)]
+    [InlineData(124f, -108f, 120f)]
+    // Past the corner at the top of the road south, by the warehouse's back wall.
+    [InlineData(128f, 74f, 90f)]
+    public void R_by_the_end_of_a_road_keeps_the_car_on_that_road_inside_the_town(float x, float z, float yaw)
+    {
+        var host = LevelPlay.Play(1);
+        var car = host.Gm().Player!;
+        car.transform.Position = new Vector3(x, 0.1f, z);
+        car.transform.EulerAngles = new Vector3(0, yaw, 0);
+        host.Input.SetKey(Key.R, true);
+        host.Frames(1, 0.02f);
+        host.Input.SetKey(Key.R, false);
+        host.Frames(2, 0.02f);
+
+        // The town's walls stand at x = -31 and 139, z = -127 and 101; the roads end well inside them.
+        var p = car.transform.Position;
+        Assert.True(p.X is > -24f and < 128f && p.Z is > -103f and < 78f, $"put at {p}, off the end of the road");
+        Assert.InRange(p.Y, 0f, 0.5f);
+    }
 }

@@ -39,6 +39,7 @@ public sealed class BackOnTheRoad : Behaviour
         var best = float.MaxValue;
         Vector3 spot = default, axis = default;
         var top = 0f;
+        float from = 0f, to = 0f; // how far the road runs from the spot each way
         foreach (var road in found)
         {
             var t = road.transform;
@@ -54,6 +55,8 @@ public sealed class BackOnTheRoad : Behaviour
             best = d;
             spot = p;
             axis = dir;
+            from = half + s;
+            to = half - s;
             top = c.Y + size.Y * 0.5f;
         }
         if (best == float.MaxValue) return false;
@@ -63,12 +66,14 @@ public sealed class BackOnTheRoad : Behaviour
         var lift = mover != null ? mover.center.Y : 1f;
         var ground = new Vector3(spot.X, top + 0.05f, spot.Z);
         var place = ground;
+        // Only along the road itself: past its end lie the town's walls and whatever is beyond them.
         for (var k = 0; k <= searchAlong / 3f; k++)
         {
-            var a = ground + axis * (3f * k);
-            if (Clear(a, radius, lift)) { place = a; break; }
-            var b = ground - axis * (3f * k);
-            if (Clear(b, radius, lift)) { place = b; break; }
+            var step = 3f * k;
+            var a = ground + axis * step;
+            if (step <= to && Clear(a, radius, lift)) { place = a; break; }
+            var b = ground - axis * step;
+            if (step <= from && Clear(b, radius, lift)) { place = b; break; }
         }
         vehicle.Position = place;
         vehicle.Rotation = MathX.LookRotation(Facing(vehicle, place, axis, radius, lift));
@@ -100,8 +105,9 @@ public sealed class BackOnTheRoad : Behaviour
         !Physics.SphereCast(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.1f), radius, dir, out _, openAhead,
             KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore);
 
+    // The sphere clears the ground it stands on, so only what stands on the road counts.
     private bool Clear(Vector3 ground, float radius, float lift) =>
-        !Physics.CheckSphere(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.1f), radius + 0.2f,
+        !Physics.CheckSphere(ground + Vector3.UnitY * MathF.Max(lift, radius + 0.3f), radius + 0.2f,
             KitLayers.CameraBlockers, QueryTriggerInteraction.Ignore);
 
     private static void Collect(Transform t, List<SceneObject> into)
