@@ -27,10 +27,20 @@ public sealed class WaveProgress : Behaviour
 
     protected override void Awake() => waves = GetComponent<WaveController>();
 
-    // The list that counts a wave's enemies is made big enough for the biggest wave, and the wave
-    // line's texts for every wave are made, so a wave arriving and its kills make nothing.
-    protected override void Start()
+    private bool prepared;
+
+    protected override void Start() => Prepare();
+
+    /// <summary>
+    /// Makes the list that counts a wave's enemies big enough for the biggest wave, and the wave
+    /// line's texts for every wave, so a wave arriving and its kills make nothing. The level calls it
+    /// when it starts, for groups switched off until a step of the mission reaches them.
+    /// </summary>
+    public void Prepare()
     {
+        if (prepared) return;
+        prepared = true;
+        GetComponent<WaveController>()?.Prepare();
         var most = 0;
         for (var i = 0; i < transform.childCount; i++)
         {

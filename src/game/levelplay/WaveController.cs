@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Rideout.Platform;
 
@@ -17,23 +16,44 @@ public sealed class WaveController : Behaviour
     public int TotalWaves;
     public int CurrentWave;
 
-    private static readonly WaitSeconds FirstWaveWait = new(0.5f);
+    /// <summary>Seconds of game time from the controller's first frame to its first wave.</summary>
+    public const float FirstWaveDelay = 0.5f;
+
+    // When the first wave shows (NaN once shown or when none is waiting): a timer rather than a
+    // routine, so a group switched on in play makes nothing.
+    private double firstWaveAt = double.NaN;
+    private bool prepared;
+
+    /// <summary>
+    /// Lists the waves (the children, in order). Done when the level starts for a group switched off
+    /// until later (<see cref="WaveProgress.Prepare"/>), and at the latest when it first runs.
+    /// </summary>
+    public void Prepare()
+    {
+        if (prepared) return;
+        prepared = true;
+        TotalWaves = transform.childCount;
+        WavesContainer = new List<SceneObject>(TotalWaves);
+        for (var i = 0; i < transform.childCount; i++) WavesContainer.Add(transform.GetChild(i).gameObject);
+    }
 
     protected override void Start()
     {
         instance = this;
-        TotalWaves = transform.childCount;
+        Prepare();
         if (gameManager.instance is { } gm) gm.WaveRemaining = TotalWaves;
-        WavesContainer = new List<SceneObject>(TotalWaves);
-        for (var i = 0; i < transform.childCount; i++) WavesContainer.Add(transform.GetChild(i).gameObject);
-        StartCoroutine(Wave());
+        firstWaveAt = Time.timeAsDouble + FirstWaveDelay;
     }
 
-    private IEnumerator Wave()
+    protected override void Update()
     {
-        yield return FirstWaveWait;
+        if (double.IsNaN(firstWaveAt) || Time.timeAsDouble < firstWaveAt - 1e-9) return;
+        firstWaveAt = double.NaN;
         if (CurrentWave < WavesContainer.Count) WavesContainer[CurrentWave].SetActive(true);
     }
+
+    // Switched off before its first wave showed, the group does not show it later.
+    protected override void OnDisable() => firstWaveAt = double.NaN;
 
     /// <summary>The wave is over: on to the next one.</summary>
     public void OnWaveUpdate()

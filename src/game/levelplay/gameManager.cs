@@ -100,6 +100,8 @@ public sealed partial class gameManager : Behaviour
         Time.timeScale = 1f;
         OK_Objective();
         if (clockRuns) PrepareClockLabels(gameTime);
+        // Wave groups switched off until a step of the mission reaches them get ready with the level.
+        foreach (var waves in Engine.FindAll<WaveProgress>(includeInactive: true)) waves.Prepare();
         if (SoundsManager.instance is { } sounds)
         {
             sounds.Play_Sound(SoundsLocation.GamePlayMusic);
