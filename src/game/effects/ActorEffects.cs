@@ -25,13 +25,20 @@ public static class ActorEffects
     }
 
     /// <summary>A marker whose colour breathes between faint and strong, a sweep a second.</summary>
-    public static ColorBlinker Blink(SceneObject marker, Color color) =>
-        marker.AddComponent<ColorBlinker>(b =>
+    /// <remarks>
+    /// The marker's own material is made with it: a checkpoint switched on later in the level then
+    /// starts blinking without making anything.
+    /// </remarks>
+    public static ColorBlinker Blink(SceneObject marker, Color color)
+    {
+        marker.GetComponent<MeshRenderer>()?.PrepareOwnMaterials();
+        return marker.AddComponent<ColorBlinker>(b =>
         {
             b.FadeDuration = 0.8f;
             b.Color1 = color.WithAlpha(color.a * 0.35f);
             b.Color2 = color.WithAlpha(MathF.Min(1f, color.a + 0.2f));
         });
+    }
 
     /// <summary>A pick-up whose glow flares and fades once a second, in the colour of its picture, so it catches the eye from afar.</summary>
     public static Emission Glint(SceneObject pickup) =>
