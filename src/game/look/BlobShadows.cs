@@ -33,12 +33,14 @@ public sealed class BlobShadows : Behaviour
     public int Count => entries.Count;
 
     /// <summary>At most this many shadows are made ahead for actors the level keeps switched off.</summary>
-    public const int MadeAhead = 64;
+    public const int MadeAhead = 4096;
 
     // Shadows made at the start for the actors a level keeps switched off until later (the guards of
     // its waves), taken as they come into play, so a wave arriving makes no new objects. Hidden ones
-    // wait here, not among the shadows placed every frame.
+    // wait here, not among the shadows placed every frame, and under a switched-off holder, so a
+    // search of the scene passes over all of them at once. Shadows in use hang under this object.
     private readonly Stack<(SceneObject Shadow, Entry Entry)> spare = new();
+    private SceneObject? spareHolder;
 
     protected override void Start()
     {
@@ -54,9 +56,13 @@ public sealed class BlobShadows : Behaviour
         later = Math.Min(later, MadeAhead);
         entries.EnsureCapacity(entries.Count + later);
         known.EnsureCapacity(known.Count + later);
+        spare.EnsureCapacity(later);
+        transform.EnsureChildCapacity(transform.childCount + later);
+        spareHolder = new SceneObject(Engine, "SpareBlobShadows", transform);
+        spareHolder.SetActive(false);
         for (var i = 0; i < later; i++)
         {
-            var shadow = MakeShadow();
+            var shadow = MakeShadow(spareHolder.transform);
             shadow.SetActive(false);
             spare.Push((shadow, new Entry { Owner = shadow, Shadow = shadow, Radius = 0f }));
         }
@@ -96,18 +102,19 @@ public sealed class BlobShadows : Behaviour
             radius *= MathF.Max(scale.X, scale.Z);
             if (spare.TryPop(out var made))
             {
+                made.Shadow.transform.SetParent(transform);
                 made.Entry.Owner = o;
                 made.Entry.Radius = radius;
                 entries.Add(made.Entry);
             }
-            else entries.Add(new Entry { Owner = o, Shadow = MakeShadow(), Radius = radius });
+            else entries.Add(new Entry { Owner = o, Shadow = MakeShadow(transform), Radius = radius });
         }
     }
 
-    private SceneObject MakeShadow()
+    private SceneObject MakeShadow(Transform parent)
     {
         material ??= new Material("blob shadow", new Color(0, 0, 0, 0.55f)) { mainTexture = Falloff() };
-        var s = new SceneObject(Engine, "BlobShadow");
+        var s = new SceneObject(Engine, "BlobShadow", parent);
         s.transform.Rotation = MathX.FromEuler(90, 0, 0); // the quad faces up
         s.AddComponent<MeshRenderer>(r =>
         {

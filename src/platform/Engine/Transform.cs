@@ -173,6 +173,9 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, so objects moved or made under this one later grow nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     /// <summary>Moves this object under a new parent (or to the scene's roots), at the end of the child list.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
