@@ -21,10 +21,16 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
     public float currentHealth => current < 0 ? startHealth : current;
     public bool IsAlive => currentHealth > 0f;
 
+    // What the player's fall needs is made with the player, switched off, so a death makes nothing.
+    private DestroyAfterDelay? remover;
+    private readonly List<ThirdPersonController> walkers = new(1);
+    private readonly List<ShooterWeapons> shooters = new(1);
+
     protected override void Awake()
     {
         current = Math.Clamp(startHealth, 0f, maxHealth);
         ShowOnSlider();
+        remover = GetComponent<DestroyAfterDelay>() ?? gameObject.AddComponent<DestroyAfterDelay>(d => d.enabled = false);
     }
 
     /// <summary>Changes the health by a signed amount, kept within 0..maxHealth.</summary>
@@ -54,6 +60,13 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
         ChangeHealth(-MathF.Abs(amount));
     }
 
+    private void Stop<T>(List<T> found) where T : Behaviour
+    {
+        gameObject.GetComponents(found);
+        foreach (var c in found) c.enabled = false;
+        found.Clear();
+    }
+
     private void ShowOnSlider()
     {
         if (healthSlider == null) return;
@@ -64,9 +77,10 @@ public sealed class PlayerHealth : Behaviour, IDamageable, IHealthChange
 
     private void Die()
     {
-        foreach (var c in GetComponents<ThirdPersonController>()) c.enabled = false;
-        foreach (var c in GetComponents<ShooterWeapons>()) c.enabled = false;
+        Stop(walkers);
+        Stop(shooters);
         onDeath.Invoke();
-        if (GetComponent<DestroyAfterDelay>() == null) gameObject.AddComponent<DestroyAfterDelay>();
+        if (remover is { IsDestroyed: false }) remover.enabled = true;
+        else if (GetComponent<DestroyAfterDelay>() == null) gameObject.AddComponent<DestroyAfterDelay>();
     }
 }
