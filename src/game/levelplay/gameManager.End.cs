@@ -15,8 +15,6 @@ public sealed partial class gameManager
     public Sprite? TimeOverSprite;
     public SceneObject? NextWaveIndication;
 
-    private static readonly WaitSeconds FiveSeconds = new(5f);
-    private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds TwoSeconds = new(2f);
 
     private static void Sound(SoundsLocation location) => SoundsManager.instance?.Play_Sound(location);
@@ -34,20 +32,55 @@ public sealed partial class gameManager
         Player?.SetActive(false);
         gameStatus = GameStatus.LevelComplete;
         LevelRecords.Record(LevelNumber + 1, Time.time - playStartedAt, CoinsPicked);
-        StartCoroutine(MissionCompleted());
+        MissionCompleted();
         RateUs.instance?.CheckForRateUs();
         IsCompleted = true;
         AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevel);
     }
 
-    private IEnumerator MissionCompleted()
+    // The end of a level goes in timed steps (the dialog a while after the win or the loss, an advert
+    // a second later), kept on the game clock from the every-frame call rather than by a routine, so
+    // the level's end makes nothing of its own.
+    private enum EndStep { None, CompletedDialog, CompletedAdvert, FailedDialog, FailedAdvert }
+
+    private EndStep endStep;
+    private double endStepAt;
+    private long endStepFrame;
+
+    private void NextEndStep(EndStep step, float seconds)
+    {
+        endStep = step;
+        endStepAt = Time.timeAsDouble + seconds;
+        endStepFrame = Time.frameCount + 1;
+    }
+
+    /// <summary>Takes the end's next step once it is due (a step of 0 s waits for the next frame).</summary>
+    private void RunEndSteps()
+    {
+        if (endStep == EndStep.None || Time.frameCount < endStepFrame || Time.timeAsDouble < endStepAt - 1e-9) return;
+        var step = endStep;
+        endStep = EndStep.None;
+        switch (step)
+        {
+            case EndStep.CompletedDialog: ShowCompletedDialog(); break;
+            case EndStep.CompletedAdvert: ShowEndAdvert(adLocation.LevelComplete, "Level Complete"); break;
+            case EndStep.FailedDialog: ShowFailedDialog(); break;
+            case EndStep.FailedAdvert: ShowEndAdvert(adLocation.LevelFail, "Level_Failed"); break;
+        }
+    }
+
+    private void MissionCompleted()
     {
         Sound(SoundsLocation.LevelComplete);
         timeAlarm?.SetActive(false);
         NextWaveIndication?.SetActive(false);
         Time.timeScale = 1f;
         OnTotalCoinsCount();
-        yield return FiveSeconds;
+        NextEndStep(EndStep.CompletedDialog, 5f);
+    }
+
+    private void ShowCompletedDialog()
+    {
         if (LevelNumber >= LevelRules.LastLevelIndex)
         {
             Dialog(2)?.SetActive(true);
@@ -64,9 +97,13 @@ public sealed partial class gameManager
             }
         }
         isLevelCompButRetry = true;
-        yield return OneSecond;
-        if (AdCalls.Show(adLocation.LevelComplete))
-            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level Complete");
+        NextEndStep(EndStep.CompletedAdvert, 1f);
+    }
+
+    private static void ShowEndAdvert(adLocation location, string report)
+    {
+        if (AdCalls.Show(location))
+            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, report);
     }
 
     public void OnLevelFail()
@@ -74,11 +111,11 @@ public sealed partial class gameManager
         if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver) return;
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.GameOver;
-        StartCoroutine(MissionFailed());
+        MissionFailed();
         AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevel);
     }
 
-    private IEnumerator MissionFailed()
+    private void MissionFailed()
     {
         Sound(SoundsLocation.LevelFail);
         Time.timeScale = 1f;
@@ -87,13 +124,15 @@ public sealed partial class gameManager
             GameOverTitile.sprite = TimeOverSprite;
             GameOverTitile.SetNativeSize();
         }
-        yield return null;
+        NextEndStep(EndStep.FailedDialog, 0f);
+    }
+
+    private void ShowFailedDialog()
+    {
         isGameOver = true;
         WorldMap?.SetActive(false);
         Dialog(3)?.SetActive(true);
-        yield return OneSecond;
-        if (AdCalls.Show(adLocation.LevelFail))
-            AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Interstitial, "Level_Failed");
+        NextEndStep(EndStep.FailedAdvert, 1f);
     }
 
     public void Pause()

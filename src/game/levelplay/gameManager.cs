@@ -115,6 +115,7 @@ public sealed partial class gameManager : Behaviour
     protected override void Update()
     {
         TypeText();
+        RunEndSteps();
         if (ClockRunsNow) GameTimer();
         else if (clockRuns && !isGameOver && !IsCompleted) ShowStillClock();
     }
