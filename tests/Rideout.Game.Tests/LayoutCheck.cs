@@ -98,23 +98,26 @@ internal static class LayoutCheck
     public const int HudReach = 150;
 
     /// <summary>
-    /// Every layer drawing something now that is not a dialog layer (those grow only as far as
-    /// their cards fit, and then scroll) and is drawn at less than <paramref name="percent"/> % of
-    /// its size at a UI scale of 100 %.
+    /// Layers drawn at less than they should be at a UI scale of <paramref name="percent"/> %: a
+    /// loading screen below the scale itself; with <paramref name="hud"/>, every other layer that is
+    /// not a dialog layer (those grow only as far as their cards fit, and then scroll) below the scale
+    /// or <see cref="HudReach"/>, whichever is less.
     /// </summary>
-    public static List<string> NotGrown(Engine engine, int percent)
+    public static List<string> NotGrown(Engine engine, int percent, bool hud)
     {
         var problems = new List<string>();
         var screen = engine.Input.ScreenSize;
         // The advert banner's strip is not the overlay's to grow into.
-        if (engine.Services.Ads.VisibleBanner is { } banner)
-            percent = (int)MathF.Min(percent, HudReach * (screen.Y - AdLayout.Banner(banner, screen).height) / screen.Y);
+        var room = engine.Services.Ads.VisibleBanner is { } banner ? (screen.Y - AdLayout.Banner(banner, screen).height) / screen.Y : 1f;
         foreach (var g in UiWalk.Visible(engine))
         {
             if (g.Canvas.scrolls || g.Alpha < 0.1f) continue;
+            var loading = g.Canvas.gameObject.name.Contains("Loading", StringComparison.Ordinal);
+            if (!loading && !hud) continue;
+            var wanted = MathF.Min(percent, (loading ? 200 : HudReach) * room);
             var grown = g.Canvas.ScaleIn(screen) / Canvas.ScaleFor(screen) * 100f;
-            if (grown < percent - 0.5f)
-                problems.Add($"layer {g.Canvas.gameObject.name} (\"{Path(g.Graphic)}\"): drawn at {Px(grown)} % where the UI scale asks for {percent} %");
+            if (grown < wanted - 0.5f)
+                problems.Add($"layer {g.Canvas.gameObject.name} (\"{Path(g.Graphic)}\"): drawn at {Px(grown)} % where it should reach {Px(wanted)} %");
         }
         return problems;
     }

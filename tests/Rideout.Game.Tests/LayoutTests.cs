@@ -9,7 +9,7 @@ namespace Rideout.Game.Tests;
 /// clicked from there, two clicks deep) and looks at it at every window size: text that does not
 /// fit its box, two labels drawn over each other, a label under or over a control, a label or a
 /// control cut by the window's edge, or anything under the advert banner; and at the larger UI
-/// scales, a level's HUD or the splash screen that does not grow with the scale.
+/// scales, a level's HUD, the splash or a loading screen that does not grow with the scale.
 /// </summary>
 public class LayoutTests(ITestOutputHelper output)
 {
@@ -126,9 +126,8 @@ public class LayoutTests(ITestOutputHelper output)
                 host.Step();
                 foreach (var p in LayoutCheck.Problems(host.Engine))
                     problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %");
-                if (route.Level != null || route.Scene == RideoutGame.Splash)
-                    foreach (var p in LayoutCheck.NotGrown(host.Engine, Math.Min(percent, LayoutCheck.HudReach)))
-                        problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %");
+                foreach (var p in LayoutCheck.NotGrown(host.Engine, percent, hud: route.Level != null || route.Scene == RideoutGame.Splash))
+                    problems.TryAdd(p, $"{route} at {size.X}x{size.Y}, UI scale {percent} %");
                 // A page taller than the window is looked at scrolled to its foot too.
                 var scrolled = host.Engine.Render.Canvases.Where(c => c.ScrollRange > 0).ToList();
                 if (scrolled.Count == 0) continue;

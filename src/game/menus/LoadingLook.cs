@@ -16,6 +16,7 @@ internal static class LoadingLook
         {
             title.sprite = advertTitle;
             title.SetNativeSize();
+            if (title.GetComponent<RectTransform>() is { } rt) HudFlow.Resized(rt);
         }
         advertAnimation?.SetActive(true);
         plainAnimation?.SetActive(false);

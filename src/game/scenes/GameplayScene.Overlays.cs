@@ -264,12 +264,15 @@ public static partial class GameplayScene
     private static void BuildLoading(Overlays ui, Art art)
     {
         // Laid out in the middle of a 960x540 area, so it grows with the UI scale as far as 200 % on a 16:9 window.
-        var canvas = UiKit.Canvas("LoadingCanvas", 40, new(960, 540)).transform;
+        var layer = UiKit.Canvas("LoadingCanvas", 40);
+        var canvas = layer.transform;
+        var flow = HudFlow.Of(layer.GetComponent<Canvas>()!, HudFlow.ScreenRoom);
         var loading = UiKit.Cover(canvas, "Loading", UiKit.Night);
-        var title = UiKit.Box(loading.transform, "LoadingTitile", Color.white, 0f).Place(new(0.5f, 0.5f), new(0, -80), new(640, 110));
+        var title = flow.Compact(UiKit.Box(loading.transform, "LoadingTitile", Color.white, 0f).Place(new(0.5f, 0.5f), new(0, -80), new(640, 110)), new(0, -110), new(920, 150));
         ui.LoadingTitle = title.gameObject.GetComponent<Image>()!;
         ui.LoadingTitle.sprite = art.LoadingTitle;
         ui.LoadingTitle.SetNativeSize();
+        HudFlow.Resized(title);
         var caption = UiKit.Label(title.transform, "LoadingTitileText", "", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight).Stretch();
         title.gameObject.AddComponent<SpriteCaption>(c => { c.source = ui.LoadingTitle; c.label = TextOf(caption); });
 

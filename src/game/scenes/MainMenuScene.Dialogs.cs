@@ -108,36 +108,45 @@ public static partial class MainMenuScene
     private static void BuildLoadingScreen(Transform canvas, MainMenuController menu)
     {
         var screen = UiKit.Group(canvas, "Loading");
+        // At a large UI scale the screen takes a stack that fits 960x540 and grows with the scale (see HudFlow).
+        var flow = HudFlow.Of(canvas.gameObject.GetComponent<Canvas>()!, HudFlow.ScreenRoom);
         var backdrop = UiKit.Cover(screen.transform, "LoadingBackdrop", Color.white);
         backdrop.sprite = Icons.Backdrop;
         UiKit.Veil(screen.transform, "LoadingVeil", UiKit.Night.WithAlpha(0.7f));
 
-        var title = UiKit.Icon(screen.transform, "LoadingTitile", Icons.Emblem, new(260, 260), Color.white).Place(new(0.5f, 0.38f), Vector2.Zero, new(260, 260));
+        var title = flow.Compact(UiKit.Icon(screen.transform, "LoadingTitile", Icons.Emblem, new(260, 260), Color.white).Place(new(0.5f, 0.38f), Vector2.Zero, new(260, 260)),
+            new(0.5f, 0f), new(0, 70), new(120, 120)); // clear of the advert banner along the top
         menu.LoadingTitile = title.gameObject.GetComponent<Image>();
         menu.LoadingAd = Icons.AdBreak;
-        UiKit.ShadowLabel(screen.transform, "LoadingName", "RIDEOUT", UiKit.TitleSize, UiKit.Accent, new(0.5f, 0.38f), new(0, 200), new(900, 130));
+        var name = UiKit.ShadowLabel(screen.transform, "LoadingName", "RIDEOUT", UiKit.TitleSize, UiKit.Accent, new(0.5f, 0.38f), new(0, 200), new(900, 130));
+        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0.5f, 0f), new(0, 190), new(900, 110));
 
         var textLook = UiKit.Group(screen.transform, "LoadingTextAnimation");
         var loadingLabel = UiKit.Label(textLook.transform, "LoadingText", "LOADING", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight)
             .Place(new(0.5f, 1f), new(0, -250), new(900, 80), new(0.5f, 1f));
+        flow.Compact(loadingLabel, new(0, -160), new(900, 76));
         UiKit.Dots(loadingLabel.gameObject.GetComponent<Text>()!, "LOADING");
         menu.LoadingTextAnimation = textLook.gameObject;
 
         var adLook = UiKit.Group(screen.transform, "LoadingAdAnimation");
         var adLabel = UiKit.Label(adLook.transform, "LoadingAdText", "A SHORT ADVERT IS ON ITS WAY", UiKit.BodySize + 4, TextAnchor.MiddleCenter, UiKit.Gold)
             .Place(new(0.5f, 1f), new(0, -250), new(1200, 80), new(0.5f, 1f));
+        flow.Compact(adLabel, new(0, -160), new(920, 76));
         UiKit.Dots(adLabel.gameObject.GetComponent<Text>()!, "A SHORT ADVERT IS ON ITS WAY");
         adLook.gameObject.SetActive(false);
         menu.LoadingAdAnimation = adLook.gameObject;
 
         var bar = UiKit.ProgressBar(screen.transform, "LoadingBar", new(0.5f, 1f), new(0, -150), new(1000, 36));
+        flow.Compact(bar.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, -116), new(900, 36));
         var percent = UiKit.Label(screen.transform, "LoadingPercent", "0%", UiKit.SmallSize, TextAnchor.MiddleCenter, UiKit.TextDim)
             .Place(new(0.5f, 1f), new(0, -90), new(300, 44), new(0.5f, 1f));
+        flow.Compact(percent, new(0, -68), new(300, 44));
         var progress = screen.gameObject.AddComponent<LoadingProgress>();
         progress.bar = bar;
         progress.percent = percent.gameObject.GetComponent<Text>();
         UiKit.Body(screen.transform, "LoadingTip", "TIP: each enemy you take down is worth 10 coins.", UiKit.SmallSize, UiKit.TextDim)
             .Place(new(0.5f, 1f), new(0, -30), new(1400, 44), new(0.5f, 1f));
+        flow.Compact(screen.gameObject.FindInChildren("LoadingTip")!.GetComponent<RectTransform>()!, new(0, -12), new(920, 44));
 
         screen.gameObject.SetActive(false);
         menu.Loading = screen.gameObject;

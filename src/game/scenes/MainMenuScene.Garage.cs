@@ -95,6 +95,8 @@ public static partial class MainMenuScene
     private static void BuildGarageHud(Transform page, VehicleSelection store, MainMenuController menu)
     {
         var hud = UiKit.Group(page, "GarageHud");
+        // Its corners are laid out 1580 wide, as the weapon store's: the menu's layer grows only that far while it shows.
+        hud.gameObject.AddComponent<FitBox>(f => f.room = new(1580, 1080));
         store.hud = hud.gameObject;
         var h = hud.transform;
 

@@ -24,8 +24,8 @@ public static partial class MainMenuScene
         var menu = controllerObject.AddComponent<MainMenuController>();
         var levels = controllerObject.AddComponent<levelManager>();
 
-        // The main page's column and its corners fit 1500 wide: it grows with the UI scale until then
-        // and scrolls when taller than the window.
+        // The main page's column and its corners fit 1500 wide, and 960 in its compact arrangement (see
+        // HudFlow): it grows with the UI scale until then and scrolls when taller than the window.
         var canvas = UiKit.Canvas("Canvas", 0, new(1500, 1080));
         canvas.GetComponent<Canvas>()!.scrolls = true;
         var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
@@ -52,15 +52,20 @@ public static partial class MainMenuScene
         PromotionIcons.Place();
     }
 
+    /// <summary>The main page's compact arrangement: the corners closer in, the title under them, the round buttons closer together.</summary>
+    private static readonly Vector2 MainPageRoom = new(960, 1080);
+
     private static void BuildMainPage(Transform canvas, MainMenuController menu)
     {
+        var flow = HudFlow.Of(canvas.gameObject.GetComponent<Canvas>()!, MainPageRoom);
         var title = UiKit.Group(canvas, "TitleGroup");
-        UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, UiKit.BannerClearance + 70), new(1200, 190));
-        UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f));
+        var name = UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, UiKit.BannerClearance + 70), new(1200, 190));
+        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, UiKit.BannerClearance + 120), new(900, 190));
+        flow.Compact(UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
+            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f)), new(0, UiKit.BannerClearance + 310), new(900, 60));
 
         // Cash total, top right.
-        var cash = UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, UiKit.BannerClearance), new(360, 100));
+        var cash = flow.Compact(UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, UiKit.BannerClearance), new(360, 100)), new(-20, UiKit.BannerClearance), new(360, 100));
         UiKit.Icon(cash.transform, "CashCoin", Icons.Coin, new(72, 72), Color.white).Place(new(0, 0.5f), new(22, 0), new(72, 72), new(0, 0.5f));
         var total = UiKit.Label(cash.transform, "TotalCoins", "0", UiKit.HeadingSize - 8, TextAnchor.MiddleRight, UiKit.Gold)
             .Place(new(1, 0.5f), new(-30, 0), new(240, 90), new(1, 0.5f));
@@ -71,6 +76,7 @@ public static partial class MainMenuScene
         // The rewarded cash offer, top left.
         var free = UiKit.PillButton(canvas, "WatchVideo", "FREE CASH", Icons.Video, menu.WatchVideo, UiKit.Go, UiKit.SmallSize + 4)
             .Place(new(0, 0), new(40, UiKit.BannerClearance), new(340, 100));
+        flow.Compact(free, new(20, UiKit.BannerClearance), new(340, 100));
         var badge = UiKit.Box(free.transform, "WatchVideoBadge", UiKit.Gold, 20f).Place(new(1, 0), new(14, -14), new(110, 48), new(1, 0));
         UiKit.Label(badge.transform, "WatchVideoBadgeText", "+100", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.Night).Stretch()
             .gameObject.GetComponent<Text>()!.bold = true;
@@ -89,7 +95,7 @@ public static partial class MainMenuScene
             .Place(new(0.5f, 0.55f), new(190, 150), new(340, 96), new(0.5f, 0.5f));
 
         // The row of round buttons along the foot.
-        var bar = UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f));
+        var bar = flow.Compact(UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f)), new(0, -110), new(900, 170));
         var items = new (string Name, Sprite Icon, string Caption, Action Click, Color? Color)[]
         {
             ("Settings", Icons.Gear, "SETTINGS", menu.MainToSettings, null),
@@ -101,8 +107,8 @@ public static partial class MainMenuScene
         for (var i = 0; i < items.Length; i++)
         {
             var (n, icon, caption, click, color) = items[i];
-            UiKit.IconButton(bar.transform, n, icon, caption, click, color, 140f)
-                .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f));
+            flow.Compact(UiKit.IconButton(bar.transform, n, icon, caption, click, color, 140f)
+                .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f)), new((i - 2) * 180f, 0), new(140, 140));
         }
 
         menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, garage.gameObject, armoury.gameObject, bar.gameObject });

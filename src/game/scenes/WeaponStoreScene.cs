@@ -216,17 +216,23 @@ public static class WeaponStoreScene
     private static void BuildLoading(Transform canvas, playerStoreManager store)
     {
         var screen = UiKit.Group(canvas, "StoreLoading");
+        // At a large UI scale the screen takes a stack that fits 960x540 and grows with the scale (see HudFlow).
+        var flow = HudFlow.Of(canvas.gameObject.GetComponent<Canvas>()!, HudFlow.ScreenRoom);
         var backdrop = UiKit.Cover(screen.transform, "StoreLoadingBackdrop", Color.white);
         backdrop.sprite = Icons.Backdrop;
         UiKit.Veil(screen.transform, "StoreLoadingVeil", UiKit.Night.WithAlpha(0.7f));
-        UiKit.Icon(screen.transform, "StoreLoadingEmblem", Icons.Emblem, new(260, 260), Color.white).Place(new(0.5f, 0.38f), Vector2.Zero, new(260, 260));
+        flow.Compact(UiKit.Icon(screen.transform, "StoreLoadingEmblem", Icons.Emblem, new(260, 260), Color.white).Place(new(0.5f, 0.38f), Vector2.Zero, new(260, 260)),
+            new(0.5f, 0f), new(0, 70), new(180, 180)); // clear of the advert banner along the top
         var text = UiKit.Label(screen.transform, "StoreLoadingText", "LOADING", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.TextLight)
             .Place(new(0.5f, 1f), new(0, -250), new(900, 80), new(0.5f, 1f));
+        flow.Compact(text, new(0, -170), new(900, 80));
         UiKit.Dots(text.gameObject.GetComponent<Text>()!, "LOADING");
         var adText = UiKit.Label(screen.transform, "StoreLoadingAdText", "A SHORT ADVERT IS ON ITS WAY", UiKit.BodySize + 4, TextAnchor.MiddleCenter, UiKit.Gold)
             .Place(new(0.5f, 1f), new(0, -250), new(1200, 80), new(0.5f, 1f));
+        flow.Compact(adText, new(0, -170), new(920, 80));
         UiKit.Dots(adText.gameObject.GetComponent<Text>()!, "A SHORT ADVERT IS ON ITS WAY");
         var bar = UiKit.ProgressBar(screen.transform, "StoreLoadingBar", new(0.5f, 1f), new(0, -150), new(1000, 36));
+        flow.Compact(bar.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, -100), new(900, 36));
         screen.gameObject.AddComponent<LoadingProgress>().bar = bar;
         screen.gameObject.SetActive(false);
         store.Loading = screen.gameObject;

@@ -20,22 +20,29 @@ public sealed class HudFlow : Behaviour
         public static Place Of(RectTransform r) => new(r.anchorMin, r.anchorMax, r.pivot, r.anchoredPosition, r.sizeDelta);
     }
 
-    private readonly List<(RectTransform Item, Place Wide, Place Compact)> items = new();
+    // Box: the compact size as given, which an element of a size of its own keeps within.
+    private readonly List<(RectTransform Item, Place Wide, Place Compact, Vector2 Box)> items = new();
     private Canvas? canvas;
     private bool compact;
 
     /// <summary>The flow of a HUD layer, made on first use; the layer then grows with the UI scale as far as <see cref="Room"/> fits.</summary>
-    public static HudFlow Of(Canvas canvas)
+    public static HudFlow Of(Canvas canvas) => Of(canvas, Room);
+
+    /// <summary>The flow of a layer whose compact arrangement fits <paramref name="room"/>, made on first use.</summary>
+    public static HudFlow Of(Canvas canvas, Vector2 room)
     {
         var flow = canvas.GetComponent<HudFlow>();
         if (flow != null) return flow;
-        canvas.room = Room;
+        canvas.room = room;
         flow = canvas.gameObject.AddComponent<HudFlow>();
         flow.canvas = canvas;
         return flow;
     }
 
     public static HudFlow Of(SceneObject layer) => Of(layer.GetComponent<Canvas>()!);
+
+    /// <summary>A layer that holds one full-window screen (a loading screen): it fits 960x540 compact, so it grows to 200 % on a 16:9 window.</summary>
+    public static readonly Vector2 ScreenRoom = new(960, 540);
 
     /// <summary>Where an element goes in the compact arrangement (its anchors and pivot stay); it returns the element.</summary>
     public RectTransform Compact(RectTransform item, Vector2 position, Vector2 size) =>
@@ -47,9 +54,28 @@ public sealed class HudFlow : Behaviour
 
     private RectTransform Add(RectTransform item, Place place)
     {
-        items.Add((item, Place.Of(item), place));
+        items.Add((item, Place.Of(item), place, place.Size));
         if (compact) Apply(item, place);
         return item;
+    }
+
+    /// <summary>
+    /// An element took a new size of its own (an image set to its picture's size): that is its size
+    /// as laid out, and in the compact arrangement it keeps that shape, made smaller where it would not fit its compact box.
+    /// </summary>
+    public static void Resized(RectTransform item)
+    {
+        if (item.GetComponentInParent<HudFlow>() is not { } flow) return;
+        for (var i = 0; i < flow.items.Count; i++)
+        {
+            var (it, wide, place, box) = flow.items[i];
+            if (it != item) continue;
+            var size = item.sizeDelta;
+            var k = size.X > 0 && size.Y > 0 ? MathF.Min(1f, MathF.Min(box.X / size.X, box.Y / size.Y)) : 1f;
+            flow.items[i] = (it, wide with { Size = size }, place with { Size = size * k }, box);
+            Apply(item, flow.compact ? flow.items[i].Compact : flow.items[i].Wide);
+            return;
+        }
     }
 
     /// <summary>Whether the compact arrangement shows now.</summary>
@@ -67,7 +93,7 @@ public sealed class HudFlow : Behaviour
         var wants = canvas.ScaleIn(screen) > Canvas.ScaleFor(screen) * 1.001f;
         if (wants == compact) return;
         compact = wants;
-        foreach (var (item, wide, place) in items) Apply(item, compact ? place : wide);
+        foreach (var (item, wide, place, _) in items) Apply(item, compact ? place : wide);
     }
 
     private static void Apply(RectTransform item, Place p)
