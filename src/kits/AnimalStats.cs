@@ -50,9 +50,14 @@ public sealed class AnimalDamageable : Behaviour
 
     public bool IsAlive => Stats?.IsAlive ?? true;
 
-    /// <summary>Receives a hit: the modifier changes a stat; a reacting animal flinches away from the hit.</summary>
+    /// <summary>
+    /// Receives a hit: the modifier changes a stat; a reacting animal flinches away from the hit. A
+    /// ridden animal takes no harm while the player is shielded.
+    /// </summary>
     public void ReceiveDamage(Vector3 direction, SceneObject? damager, StatModifier modifier, bool isCritical, bool react, float? multiplier = null)
     {
+        // A horse carrying the player is spared whenever the player is (a briefing or a dialog is up).
+        if (modifier.modify == StatModify.Subtract && GetComponent<Horse>()?.rider != null && KitHooks.Of(Engine).PlayerShielded?.Invoke() == true) return;
         HitsTaken++;
         LastDirection = direction;
         LastDamager = damager;

@@ -92,6 +92,63 @@ public class BriefingHoldsPlayTests
         Assert.True(Try(host, c) >= c.Change, $"{c.Name} did nothing after LET'S GO");
     }
 
+    public static TheoryData<string> EarlyControls() => new() { "walk", "fire the gun", "drive", "mount the horse" };
+
+    [Theory]
+    [MemberData(nameof(EarlyControls))]
+    public void In_the_moment_before_the_briefing_shows_a_control_held_from_the_first_frame_does_nothing(string name)
+    {
+        var c = Controls.Single(x => x.Name == name);
+        var host = LevelPlay.Start(level: c.Level);
+        c.Prepare?.Invoke(host);
+        var before = c.Read(host);
+        c.Set(host, true);
+        Assert.True(host.RunUntil(() => host.Shown("Story"), 5, Frame), "the briefing never came");
+        Assert.True(Vector3.Distance(before, c.Read(host)) < c.Change / 10f, $"{c.Name} acted before the briefing showed");
+        c.Set(host, false);
+    }
+
+    [Fact]
+    public void The_clock_of_a_timed_level_waits_from_the_first_frame_for_the_briefing()
+    {
+        var host = LevelPlay.Start(level: 3);
+        var gm = host.Gm();
+        host.Step(Frame);
+        var full = gm.gameTime;
+        Assert.True(full > 0f);
+        Assert.True(host.RunUntil(() => host.Shown("Story"), 5, Frame), "the briefing never came");
+        host.Run(1.0, Frame);
+        Assert.Equal(full, gm.gameTime);
+        host.Press("StoryOkBtn");
+        host.Run(1.0, Frame);
+        Assert.InRange(full - gm.gameTime, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void A_horse_the_player_rides_is_spared_while_the_briefing_is_up_and_hurt_after()
+    {
+        var host = LevelPlay.Play(2);
+        var ride = Controls.Single(x => x.Name == "mount the horse");
+        ride.Prepare!(host);
+        host.Run(0.3, Frame);
+        host.Tap(Platform.Key.E);
+        Assert.True(host.RunUntil(() => CustomUIController.instance!.IsMounted, 3, Frame), "the player never got up");
+        var horse = host.Gm().CurrentLevel!.Levels!.FindInChildren("Horse")!;
+        var stats = horse.GetComponent<AnimalStats>()!;
+        var damage = horse.GetComponent<AnimalDamageable>()!;
+        var full = stats.health;
+
+        host.Press("MissionBtn");
+        host.Step(Frame);
+        damage.TakeDamage(40f, null);
+        Assert.Equal(full, stats.health);
+
+        host.Press("StoryOkBtn");
+        host.Frames(3, Frame);
+        damage.TakeDamage(40f, null);
+        Assert.Equal(full - 40f, stats.health);
+    }
+
     [Theory]
     [InlineData("Space")]
     [InlineData("pad A")]

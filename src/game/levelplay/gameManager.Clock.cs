@@ -39,11 +39,12 @@ public sealed partial class gameManager
 
     /// <summary>
     /// Whether the level is being played this frame, so its clock runs: a timed level in play (not
-    /// paused, won or lost), time not frozen, and no briefing, dialog or full-window advert over it.
+    /// paused, won or lost), time not frozen, and no briefing (nor one still to come), dialog or
+    /// full-window advert over it.
     /// </summary>
     public bool ClockRunsNow =>
         clockRuns && gameStatus == GameStatus.GamePlaying && !isGameOver && !IsCompleted
-        && Time.timeScale > 0f && !Time.underAdvert && Story is not { activeInHierarchy: true } && !DialogUp;
+        && Time.timeScale > 0f && !Time.underAdvert && !BriefingDue && Story is not { activeInHierarchy: true } && !DialogUp;
 
     private bool DialogUp
     {

@@ -155,10 +155,20 @@ public sealed partial class gameManager : Behaviour
     public bool BriefingShown => Story is { activeInHierarchy: true };
 
     /// <summary>
-    /// A panel is over the level while the world may run on under it (the briefing, a dialog, the
-    /// loading screen): the player's controls work the panel, and nothing in the level hurts the player.
+    /// Whether the level's briefing is still to come: it shows a moment after the level appears, and
+    /// from the level's first frame until then the level waits for it as it does under it.
     /// </summary>
-    public bool PanelOverLevel => BriefingShown || DialogUp || Loading is { activeInHierarchy: true };
+    public bool BriefingDue { get; private set; }
+
+    /// <summary>The level will show its briefing shortly; the controls and the clock wait for it from now.</summary>
+    public void ExpectBriefing() => BriefingDue = true;
+
+    /// <summary>
+    /// A panel is over the level while the world may run on under it (the briefing, also in the moment
+    /// before it first shows, a dialog, the loading screen): the player's controls work the panel, and
+    /// nothing in the level hurts the player or the horse the player rides.
+    /// </summary>
+    public bool PanelOverLevel => BriefingDue || BriefingShown || DialogUp || Loading is { activeInHierarchy: true };
 
     /// <summary>
     /// Whether the player's controls go to a panel this frame. They stay with it for the frame after
@@ -185,6 +195,7 @@ public sealed partial class gameManager : Behaviour
     {
         objective_text = LevelNumber >= 0 && LevelNumber < StoryTxt.Count ? StoryTxt[LevelNumber] : "";
         Story?.SetActive(true);
+        BriefingDue = false;
         // LET'S GO is the briefing's one answer: Enter, Space or the pad's A press it.
         if (Story?.FindInChildren("StoryOkBtn")?.GetComponent<Selectable>() is { } ok) Engine.Ui.Navigation.Focus(ok);
         // Opening the story again while it types starts the objective over; two typings at once

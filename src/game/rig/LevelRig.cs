@@ -78,7 +78,11 @@ public sealed class LevelRig : Behaviour
         FollowWithExtraCameras(Player);
         Minimap?.SetTarget(Player);
         if (WorldMap != null) WorldMap.scaleSource = gm.WorldMap;
-        if (TypeObjective) StartCoroutine(ShowObjective(gm));
+        if (TypeObjective)
+        {
+            gm.ExpectBriefing();
+            StartCoroutine(ShowObjective(gm));
+        }
     }
 
     /// <summary>The player got into a vehicle: it becomes the level's player and the follow camera takes it.</summary>
