@@ -6,7 +6,7 @@ namespace Rideout.Kits;
 /// <summary>
 /// The shooter kit's camera: orbits behind and above its target with the look controls, pulls in
 /// where a wall stands between, and, with <see cref="lockCamera"/> on, swings round behind the
-/// target's heading instead of orbiting freely. Moves every physics step, then lets the game know.
+/// target's heading instead of orbiting freely. It keeps out of other actors' bodies too. Moves every physics step, then lets the game know.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -22,6 +22,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public float maxPitch = 60f;
     public float lockFollowRate = 4f;
     public bool aiming;
+
+    /// <summary>How far the lens keeps from an actor's body.</summary>
+    public const float BodyLens = 0.3f;
 
     /// <summary>How fast the camera swings round behind a moving target when the player is not looking about.</summary>
     public float followRate = 1.5f;
@@ -75,6 +78,13 @@ public sealed class ThirdPersonCamera : Behaviour
             var len = dir.Length();
             if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
                 wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
+            // Nor inside the horse or a vehicle standing behind the player.
+            var room = Vector3.Distance(pivot, wanted);
+            if (room > 1e-4f)
+            {
+                var free = CameraBody.Reach(pivot, dir / len, room, BodyLens, t);
+                if (free < room) wanted = pivot + dir / len * MathF.Max(0.5f, free - 0.05f);
+            }
             transform.Position = wanted;
             transform.Rotation = rot;
         }

@@ -71,7 +71,7 @@ public sealed class CameraController : Behaviour
         // Moved by anything else, it follows on from where it was put.
         var from = eased is { } e && transform.Position == placed ? e : transform.Position;
         eased = Vector3.Lerp(from, goalPos, MathX.Clamp01(followSpeed * dt));
-        placed = clearance.Keep(p + t.Up * 1.2f, eased.Value, dt);
+        placed = clearance.Keep(p + t.Up * 1.2f, eased.Value, dt, t);
         transform.Position = placed;
 
         if (tiltWithSlopes)

@@ -5,9 +5,10 @@ using Rideout.Platform;
 namespace Rideout.Game;
 
 /// <summary>
-/// Keeps a following camera out of walls: a ball the size of the lens is swept from a point on the
-/// target toward where the camera wants to be; when it meets scenery the camera comes in in front
-/// of it at once, and when the way clears again it eases back out instead of jumping.
+/// Keeps a following camera out of walls and out of other actors' bodies: a ball the size of the
+/// lens is swept from a point on the target toward where the camera wants to be; when it meets
+/// scenery or a body the camera comes in in front of it at once, and when the way clears again it
+/// eases back out instead of jumping.
 /// </summary>
 public sealed class CameraWallClearance
 {
@@ -19,8 +20,11 @@ public sealed class CameraWallClearance
 
     private float reach = float.PositiveInfinity;
 
-    /// <summary>The camera's place: <paramref name="wanted"/>, or nearer the pivot where a wall stands between.</summary>
-    public Vector3 Keep(Vector3 pivot, Vector3 wanted, float dt)
+    /// <summary>
+    /// The camera's place: <paramref name="wanted"/>, or nearer the pivot where a wall or the body of an
+    /// actor other than <paramref name="self"/> (the horse, a vehicle) stands between.
+    /// </summary>
+    public Vector3 Keep(Vector3 pivot, Vector3 wanted, float dt, Transform? self = null)
     {
         var d = wanted - pivot;
         var len = d.Length();
@@ -29,6 +33,8 @@ public sealed class CameraWallClearance
         var free = float.PositiveInfinity;
         if (Physics.SphereCast(pivot, LensRadius, dir, out var hit, len, KitLayers.CameraBlockers))
             free = MathF.Max(MathF.Min(Closest, len), hit.distance - 0.05f);
+        var body = CameraBody.Reach(pivot, dir, MathF.Min(free, len), LensRadius, self);
+        if (body < MathF.Min(free, len)) free = MathF.Max(MathF.Min(Closest, len), body - 0.05f);
         if (free < reach) reach = free;
         else if (!float.IsPositiveInfinity(reach))
         {

@@ -30,7 +30,7 @@ public sealed class SmoothFollowCamera : Behaviour
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad));
         var pos = target.Position - back * distance;
         pos.Y = y;
-        placed = clearance.Keep(target.Position + Vector3.UnitY * 1.2f, pos, dt);
+        placed = clearance.Keep(target.Position + Vector3.UnitY * 1.2f, pos, dt, target);
         transform.Position = placed;
         transform.LookAt(target.Position);
     }

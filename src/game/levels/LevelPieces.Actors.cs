@@ -32,6 +32,7 @@ internal static partial class LevelPieces
         carDrive.onReposition.AddListener(car.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition);
         ActorBodies.Wheels(car);
         car.AddComponent<VehicleSeat>(seat => seat.startsOccupied = occupied);
+        car.AddComponent<CameraBody>();
         return car;
     }
 
@@ -51,6 +52,7 @@ internal static partial class LevelPieces
         ActorBodies.Wheels(atv);
         drive.onReposition.AddListener(atv.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition); // falls back on the hook
         atv.AddComponent<VehicleSeat>(seat => { seat.startsOccupied = occupied; seat.driverModel = driverModel; });
+        atv.AddComponent<CameraBody>();
         return atv;
     }
 
@@ -96,6 +98,7 @@ internal static partial class LevelPieces
         zone.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 2.6f; c.center = new Vector3(0, 1, 0); });
         zone.AddComponent<MountZone>();
         ActorBodies.Horse(h);
+        h.AddComponent<CameraBody>();
         return h;
     }
 
