@@ -15,7 +15,7 @@ public class OnScreenControlsTests
     [InlineData(295f, false)]
     public void The_kit_hud_shows_the_health_offer_while_the_player_is_hurt_but_above_10(float damage, bool offered)
     {
-        var host = LevelPlay.Start(level: 2);
+        var host = LevelPlay.Play(2); // past the briefing, under which (and before which) nothing hurts
         var health = host.Gm().Player!.GetComponent<PlayerHealth>()!;
         host.Run(0.2);
         health.ChangeHealth(-damage);
