@@ -31,6 +31,53 @@ public sealed class ThirdPersonCamera : Behaviour
 
     private Vector3 lastTarget;
 
+    /// <summary>How near its shoulder point a body last held the lens; eased back out once it is gone.</summary>
+    private float bodyReach = float.PositiveInfinity;
+
+    /// <summary>The shoulder offset in use: less while a body stands at the player's side.</summary>
+    private float shoulderNow = float.PositiveInfinity;
+
+    /// <summary>Metres a second the lens moves back out once a body no longer stands in the way.</summary>
+    public const float BodyEaseOut = 4f;
+
+    /// <summary>
+    /// The shoulder offset a body at the player's side leaves room for: the camera keeps over the
+    /// shoulder (the character never hides the aim point), only less far out. It comes in at once and
+    /// eases back out.
+    /// </summary>
+    private float RoomAtTheSide(Vector3 pivot, Vector3 sideDir, float wanted, Transform self)
+    {
+        var free = wanted;
+        if (wanted > 1e-4f)
+        {
+            var reach = CameraBody.Reach(pivot, sideDir, wanted, BodyLens, self);
+            if (reach < wanted) free = MathF.Max(0f, reach - 0.05f);
+        }
+        shoulderNow = free < shoulderNow ? free : MathF.Min(free, shoulderNow + BodyEaseOut * Time.fixedDeltaTime);
+        return shoulderNow;
+    }
+
+    /// <summary>
+    /// Keeps the lens out of the horse or a vehicle standing behind the player: the camera comes in
+    /// from <paramref name="wanted"/> toward the shoulder point at once, and eases back out once the
+    /// way is clear, so a body at the edge of the view does not make it jump to and fro.
+    /// </summary>
+    private Vector3 ClearOfBodies(Vector3 from, Vector3 wanted, Transform self)
+    {
+        var room = Vector3.Distance(from, wanted);
+        if (room < 1e-4f) return wanted;
+        var dir = (wanted - from) / room;
+        var free = CameraBody.Reach(from, dir, room, BodyLens, self);
+        if (free < room) free = MathF.Max(0.5f, free - 0.05f);
+        if (free < bodyReach) bodyReach = free;
+        else if (!float.IsPositiveInfinity(bodyReach))
+        {
+            bodyReach += BodyEaseOut * Time.fixedDeltaTime;
+            if (bodyReach >= free) bodyReach = free < room ? free : float.PositiveInfinity;
+        }
+        return bodyReach >= room ? wanted : from + dir * bodyReach;
+    }
+
     private float yaw;
     private float pitch = 4f;
     private bool placed;
@@ -72,19 +119,14 @@ public sealed class ThirdPersonCamera : Behaviour
             var rot = MathX.FromEuler(pitch, yaw, 0);
             var pivot = t.Position + Vector3.UnitY * height;
             var back = aiming ? aimDistance : distance;
-            var side = Vector3.Transform(Vector3.UnitX, rot) * (lockCamera ? 0f : shoulder);
+            var right = Vector3.Transform(Vector3.UnitX, rot);
+            var side = right * RoomAtTheSide(pivot, right, lockCamera ? 0f : shoulder, t);
             var wanted = pivot + side - Vector3.Transform(Vector3.UnitZ, rot) * back;
             var dir = wanted - pivot;
             var len = dir.Length();
             if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
                 wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
-            // Nor inside the horse or a vehicle standing behind the player.
-            var room = Vector3.Distance(pivot, wanted);
-            if (room > 1e-4f)
-            {
-                var free = CameraBody.Reach(pivot, dir / len, room, BodyLens, t);
-                if (free < room) wanted = pivot + dir / len * MathF.Max(0.5f, free - 0.05f);
-            }
+            wanted = ClearOfBodies(pivot + side, wanted, t);
             transform.Position = wanted;
             transform.Rotation = rot;
         }
