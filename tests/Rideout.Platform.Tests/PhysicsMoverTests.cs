@@ -139,4 +139,53 @@ public class PhysicsMoverTests
         Assert.Equal(1, probe.Count("CollisionEnter Ground"));
         Assert.Equal(3f, otherMover.transform.Position.X);
     }
+
+    [Theory]
+    [InlineData("the ground is switched off")]
+    [InlineData("the ground drops a little")]
+    [InlineData("a block beside it slides into it")]
+    [InlineData("it is lifted")]
+    [InlineData("it is put on a crate")]
+    public void A_character_standing_still_answers_at_once_to_what_changes_around_it(string change)
+    {
+        var g = new Ground();
+        // Near enough to be looked at by every move, not touching.
+        var block = g.Block("Block", new Vector3(1.02f, 1, 0), new Vector3(1, 2, 1));
+        var press = new Vector3(0, -0.04f, 0);
+        for (var i = 0; i < 20; i++) g.Mover.Move(press);
+        var stood = g.Feet;
+        Assert.True(g.Mover.isGrounded);
+        Assert.Equal(0.01f, stood.Y, 3);
+        Assert.Equal(CollisionFlags.Below, g.Mover.collisionFlags);
+
+        var ground = g.Host.Engine.AllObjects().First(o => o.name == "Ground");
+        switch (change)
+        {
+            case "the ground is switched off": ground.SetActive(false); break;
+            case "the ground drops a little": ground.transform.Position += new Vector3(0, -0.1f, 0); break;
+            case "a block beside it slides into it": block.transform.Position += new Vector3(-0.1f, 0, 0); break;
+            case "it is lifted": g.Mover.transform.Position += new Vector3(0, 0.2f, 0); break;
+            case "it is put on a crate":
+                g.Block("Crate", new Vector3(-5, 0.25f, 0), new Vector3(2, 0.5f, 2));
+                g.Mover.transform.Position = new Vector3(-5, 0.52f, 0);
+                break;
+        }
+        g.Mover.Move(press);
+
+        switch (change)
+        {
+            case "a block beside it slides into it":
+                Assert.True((g.Mover.collisionFlags & CollisionFlags.Sides) != 0);
+                Assert.True(g.Feet.X < -0.05f, $"not pushed away from the block: {g.Feet}");
+                break;
+            case "it is put on a crate":
+                Assert.True(g.Mover.isGrounded);
+                Assert.Equal(0.51f, g.Feet.Y, 3);
+                break;
+            default:
+                Assert.False(g.Mover.isGrounded);
+                Assert.True(g.Feet.Y < stood.Y - 0.035f || change == "it is lifted", $"did not fall: {g.Feet}");
+                break;
+        }
+    }
 }

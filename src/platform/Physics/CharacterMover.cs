@@ -51,6 +51,16 @@ public sealed class CharacterMover : Collider, IPhysicsBody
 
     private float fallSpeed;
 
+    // A mover left standing (a parked car, a waiting horse, a guard holding its spot) presses down
+    // on the ground every step and is pushed back to where it was. Once a press has left it where it
+    // stood, the next one with the same press, from the same spot, with the same shapes around it is
+    // known to do the same, and is not worked out again.
+    private bool resting;
+    private Vector3 restMotion, restAt, restRight, restUp, restForward, restCenter;
+    private float restRadius, restHeight, restSkin, restSlope;
+    private readonly List<Collider> restNear = new();
+    private WorldShape[] restShapes = new WorldShape[4];
+
     private protected override bool ValuesChanged() => builtCenter != center || builtRadius != radius || builtHeight != height;
 
     private protected override WorldShape Build(in Matrix4x4 m)
@@ -82,6 +92,15 @@ public sealed class CharacterMover : Collider, IPhysicsBody
         var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y) + stepOffset, MathF.Abs(motion.Z)) + new Vector3(skinWidth * 4);
         near = world.MoverNear;
         world.GatherSolids(s0.Min - reach, s0.Max + reach, this, gameObject.layer, near);
+        if (resting && StillResting(motion, start))
+        {
+            near.Clear();
+            collisionFlags = CollisionFlags.Below;
+            isGrounded = true;
+            velocity = Vector3.Zero;
+            return CollisionFlags.Below;
+        }
+        resting = false;
 
         var flags = CollisionFlags.None;
         Vector3 end;
@@ -116,6 +135,9 @@ public sealed class CharacterMover : Collider, IPhysicsBody
         {
             end = Slide(start, motion, a0, b0, r);
             flags = phaseFlags;
+            if (flags == CollisionFlags.Below && motion.X == 0f && motion.Z == 0f && motion.Y <= 0f &&
+                Vector3.Abs(end - start) is { X: < 1e-5f, Y: < 1e-5f, Z: < 1e-5f })
+                RememberRest(motion, end);
         }
         near.Clear();
 
@@ -125,6 +147,45 @@ public sealed class CharacterMover : Collider, IPhysicsBody
         var dt = Engine.Time.InPhysicsStep ? (float)EngineTime.PhysicsStep : Engine.Time.DeltaTime;
         velocity = dt > 0 ? (end - start) / dt : Vector3.Zero;
         return flags;
+    }
+
+    private void RememberRest(Vector3 motion, Vector3 end)
+    {
+        resting = true;
+        restMotion = motion;
+        restAt = end;
+        var m = transform.LocalToWorld;
+        restRight = new Vector3(m.M11, m.M12, m.M13);
+        restUp = new Vector3(m.M21, m.M22, m.M23);
+        restForward = new Vector3(m.M31, m.M32, m.M33);
+        restCenter = center;
+        restRadius = radius;
+        restHeight = height;
+        restSkin = skinWidth;
+        restSlope = slopeLimit;
+        restNear.Clear();
+        if (restShapes.Length < near.Count) restShapes = new WorldShape[near.Count * 2];
+        for (var i = 0; i < near.Count; i++)
+        {
+            restNear.Add(near[i]);
+            restShapes[i] = near[i].Shape;
+        }
+    }
+
+    /// <summary>Whether this move is the same press from the same spot among the same shapes as the one that left it resting.</summary>
+    private bool StillResting(Vector3 motion, Vector3 start)
+    {
+        if (motion != restMotion || start != restAt || center != restCenter || radius != restRadius ||
+            height != restHeight || skinWidth != restSkin || slopeLimit != restSlope || near.Count != restNear.Count)
+            return false;
+        var m = transform.LocalToWorld;
+        if (new Vector3(m.M11, m.M12, m.M13) != restRight || new Vector3(m.M21, m.M22, m.M23) != restUp ||
+            new Vector3(m.M31, m.M32, m.M33) != restForward)
+            return false;
+        for (var i = 0; i < near.Count; i++)
+            if (near[i] != restNear[i] || !near[i].Shape.Same(restShapes[i]))
+                return false;
+        return true;
     }
 
     /// <summary>Moves at <paramref name="speed"/> (units per second) along the ground with gravity; returns whether grounded.</summary>

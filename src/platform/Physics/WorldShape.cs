@@ -43,6 +43,11 @@ internal struct WorldShape
         return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
     }
 
+    /// <summary>Whether the two shapes are equal in every value.</summary>
+    public readonly bool Same(in WorldShape o) =>
+        Kind == o.Kind && A == o.A && B == o.B && Radius == o.Radius && Center == o.Center &&
+        AxisX == o.AxisX && AxisY == o.AxisY && AxisZ == o.AxisZ && Half == o.Half;
+
     public readonly Vector3 ToWorldDir(Vector3 v) => AxisX * v.X + AxisY * v.Y + AxisZ * v.Z;
 
     public readonly bool BoundsOverlap(Vector3 min, Vector3 max, float margin) =>
