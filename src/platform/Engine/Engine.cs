@@ -139,8 +139,28 @@ public sealed partial class Engine
 
     // ---- objects ----
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        ObjectsChanged();
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        ObjectsChanged();
+    }
+
+    // Changes whenever what a search by tag sees may have changed: an object made, moved under
+    // another parent, destroyed, switched on or off, or given another tag (or a component comes or
+    // goes). The guards that lost sight of the player all ask for it every step; between two such
+    // changes the answer is the one found last.
+    private int objectsVersion;
+    private int tagFoundVersion = -1;
+    private string? tagFoundFor;
+    private SceneObject? tagFound;
+
+    internal void ObjectsChanged() => objectsVersion++;
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 
     /// <summary>
@@ -432,12 +452,13 @@ public sealed partial class Engine
     /// <remarks>Enemies and look-at components ask every step while they have no target, so the walk allocates nothing.</remarks>
     public SceneObject? FindWithTag(string tag)
     {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var f = FirstActiveWithTag(roots[i], tag);
-            if (f != null) return f;
-        }
-        return null;
+        if (tagFoundVersion == objectsVersion && tagFoundFor == tag) return tagFound;
+        SceneObject? found = null;
+        for (var i = 0; i < roots.Count && found == null; i++) found = FirstActiveWithTag(roots[i], tag);
+        tagFoundVersion = objectsVersion;
+        tagFoundFor = tag;
+        tagFound = found;
+        return found;
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with every active object of the tag, for per-frame use.</summary>

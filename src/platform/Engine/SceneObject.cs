@@ -25,7 +25,18 @@ public sealed class SceneObject
 
     public Engine Owner { get; }
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => tagName;
+        set
+        {
+            if (tagName == value) return;
+            tagName = value;
+            Owner.ObjectsChanged();
+        }
+    }
+
+    private string tagName = "Untagged";
     public int layer { get; set; }
     public Transform transform { get; }
     public bool activeSelf => isActiveSelf;
@@ -48,6 +59,7 @@ public sealed class SceneObject
     internal void TreeChanged()
     {
         for (var t = transform; t != null; t = t.parent) t.gameObject.TreeVersion++;
+        Owner.ObjectsChanged();
     }
 
     public bool activeInHierarchy
@@ -68,6 +80,7 @@ public sealed class SceneObject
         if (isActiveSelf == value || IsDestroyed) return;
         var was = activeInHierarchy;
         isActiveSelf = value;
+        Owner.ObjectsChanged();
         HierarchyActiveChanged(was);
     }
 
