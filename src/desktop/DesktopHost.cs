@@ -194,7 +194,8 @@ internal sealed class DesktopHost : IDisposable
                 var height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                scene.Draw(Engine.Render, width, height);
+                // Under a screen's opaque backdrop the 3D view would not show: it is not drawn.
+                if (!overlay.CoversWindow(Engine.Render, new Vector2(width, height))) scene.Draw(Engine.Render, width, height);
                 overlay.Draw(Engine.Render, new Vector2(width, height));
                 FocusRing.Draw(Engine.Ui.Navigation);
                 AdOverlay.Draw(Engine.Services.Ads, fonts, width, height, Engine.Input.PointerPosition);
@@ -207,6 +208,9 @@ internal sealed class DesktopHost : IDisposable
                 {
                     FirstFramePresented();
                     web.Release();
+                    // The scene's shaders, which the splash does not use, are compiled now: a driver
+                    // that cannot compile them still ends the run at its start.
+                    scene.MakeShaders();
                 }
                 if (lastFrame) break;
             }

@@ -48,6 +48,41 @@ internal sealed class OverlayRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Whether the overlays paint over every pixel of the 3D view this frame: a picture straight
+    /// under a shown canvas (a screen's backdrop, as on the splash and the menus) that is opaque in
+    /// every pixel, untinted and unfaded, and covers the whole window. The 3D view then need not be
+    /// drawn: not one pixel of it would show.
+    /// </summary>
+    public bool CoversWindow(RenderWorld world, Vector2 screen)
+    {
+        var canvases = world.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.enabled || !c.gameObject.activeInHierarchy || Faded(c.gameObject)) continue;
+            var scale = c.ScaleIn(screen);
+            var children = c.transform.Children;
+            for (var k = 0; k < children.Count; k++)
+                if (Covers(children[k].gameObject, scale, screen)) return true;
+        }
+        return false;
+    }
+
+    private static bool Faded(SceneObject o) => o.GetComponent<CanvasGroup>() is { } group && group.alpha < 1f;
+
+    private bool Covers(SceneObject o, float scale, Vector2 screen)
+    {
+        if (!o.activeInHierarchy || Faded(o) || o.GetComponent<Canvas>() is { enabled: true }) return false;
+        if (o.GetComponent<Image>() is not { enabled: true, sprite: { } sprite, type: ImageType.Simple, preserveAspect: false } img) return false;
+        // A control's tint (last frame's, as this frame's is worked out while drawing) could fade it.
+        if (img.color.A8 != 255 || tints.ContainsKey(img)) return false;
+        var r = Scale(img.rectTransform.Rect, scale);
+        const float edge = 0.01f;
+        if (r.X > edge || r.Y > edge || r.X + r.Width < screen.X - edge || r.Y + r.Height < screen.Y - edge) return false;
+        return TextureCache.IsOpaque(sprite.texture);
+    }
+
     // The overlay's pixels: the picture times the corner colour. Every tint reaches the corners, so
     // the library's extra multiply by a constant white is one step fewer for a software rasteriser
     // at every pixel of every panel.

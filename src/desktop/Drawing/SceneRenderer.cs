@@ -15,8 +15,11 @@ namespace Rideout.Desktop.Drawing;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader = new();
-    private readonly LitShader opaqueShader = new(opaque: true);
+    // Compiled when first needed, or by MakeShaders: a first frame that shows no 3D view (the
+    // splash's) does not wait for them.
+    private LitShader? lit, opaqueLit;
+    private LitShader shader => lit ??= new LitShader();
+    private LitShader opaqueShader => opaqueLit ??= new LitShader(opaque: true);
     private readonly TextureCache textures;
     private readonly OpaqueChunks opaque = new();
     private readonly List<OpaqueChunks.Chunk> visible = new();
@@ -42,6 +45,13 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     public LitShader Shader => shader;
+
+    /// <summary>Compiles the scene's shaders now if they are not yet (a shader the driver refuses throws <see cref="GraphicsException"/>).</summary>
+    public void MakeShaders()
+    {
+        _ = shader;
+        _ = opaqueShader;
+    }
 
     /// <summary>Draw calls issued in the last frame (for the drawing benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -391,8 +401,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         opaque.Dispose();
-        opaqueShader.Dispose();
+        opaqueLit?.Dispose();
         foreach (var b in runBatches) b.Dispose();
-        shader.Dispose();
+        lit?.Dispose();
     }
 }

@@ -89,6 +89,30 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
     }
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameTexture, Opacity> opacities = new();
+
+    private sealed class Opacity
+    {
+        public int Version = -1;
+        public bool Opaque;
+    }
+
+    /// <summary>
+    /// Whether every pixel of the texture is fully opaque, and so every pixel of its smaller copies
+    /// (looked at once for each version of it).
+    /// </summary>
+    public static bool IsOpaque(GameTexture texture)
+    {
+        var o = opacities.GetOrCreateValue(texture);
+        if (o.Version == texture.Version) return o.Opaque;
+        var pixels = texture.Pixels;
+        var opaque = pixels.Length > 0;
+        for (var i = 3; i < pixels.Length && opaque; i += 4) opaque = pixels[i] == 255;
+        o.Version = texture.Version;
+        o.Opaque = opaque;
+        return opaque;
+    }
+
     /// <summary>Called once a frame: lets go of textures no frame has drawn for a while.</summary>
     public void EndFrame()
     {
