@@ -53,16 +53,16 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The main page's compact arrangement: the corners closer in, the title under them, the round buttons closer together.</summary>
-    private static readonly Vector2 MainPageRoom = new(960, 1080);
+    private static readonly Vector2 MainPageRoom = new(960, 900);
 
     private static void BuildMainPage(Transform canvas, MainMenuController menu)
     {
         var flow = HudFlow.Of(canvas.gameObject.GetComponent<Canvas>()!, MainPageRoom);
         var title = UiKit.Group(canvas, "TitleGroup");
         var name = UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, UiKit.BannerClearance + 70), new(1200, 190));
-        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, UiKit.BannerClearance + 120), new(900, 190));
+        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, UiKit.BannerClearance + 110), new(900, 160));
         flow.Compact(UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f)), new(0, UiKit.BannerClearance + 310), new(900, 60));
+            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f)), new(0, UiKit.BannerClearance + 270), new(900, 60));
 
         // Cash total, top right.
         var cash = flow.Compact(UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, UiKit.BannerClearance), new(360, 100)), new(-20, UiKit.BannerClearance), new(360, 100));
@@ -82,20 +82,23 @@ public static partial class MainMenuScene
             .gameObject.GetComponent<Text>()!.bold = true;
 
         // Play, with a glow that beats behind it.
-        var glow = UiKit.Box(canvas, "PlayGlow", UiKit.Go.WithAlpha(0.45f), 40f).Place(new(0.5f, 0.55f), Vector2.Zero, new(600, 200), new(0.5f, 0.5f));
+        var glow = flow.Compact(UiKit.Box(canvas, "PlayGlow", UiKit.Go.WithAlpha(0.45f), 40f).Place(new(0.5f, 0.55f), Vector2.Zero, new(600, 200), new(0.5f, 0.5f)), new(0, 21), new(600, 200));
         glow.gameObject.GetComponent<Image>()!.raycastTarget = false;
         UiKit.Pulse(glow.gameObject, 0.1f, 1.6f, 0.2f, 1f);
         var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
             .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160), new(0.5f, 0.5f));
+        flow.Compact(play, new(0, 21), new(560, 160));
 
         // The stores, under Play.
         var garage = UiKit.PillButton(canvas, "Garage", "GARAGE", Icons.Coin, menu.MainToVehicleStore, UiKit.Calm, UiKit.SmallSize + 6)
             .Place(new(0.5f, 0.55f), new(-190, 150), new(340, 96), new(0.5f, 0.5f));
+        flow.Compact(garage, new(-190, 151), new(340, 96));
         var armoury = UiKit.PillButton(canvas, "Weapons", "WEAPONS", Icons.Coin, menu.MainToWeaponStore, UiKit.Calm, UiKit.SmallSize + 6)
             .Place(new(0.5f, 0.55f), new(190, 150), new(340, 96), new(0.5f, 0.5f));
+        flow.Compact(armoury, new(190, 151), new(340, 96));
 
         // The row of round buttons along the foot.
-        var bar = flow.Compact(UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f)), new(0, -110), new(900, 170));
+        var bar = flow.Compact(UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f)), new(0, -30), new(900, 170));
         var items = new (string Name, Sprite Icon, string Caption, Action Click, Color? Color)[]
         {
             ("Settings", Icons.Gear, "SETTINGS", menu.MainToSettings, null),
