@@ -31,12 +31,17 @@ public sealed class Minimap : Behaviour
 
     private void FitView()
     {
-        if (viewFrame == null || viewFrame.gameObject.IsDestroyed || GetComponent<Camera>() is not { } camera) return;
-        var screen = Engine.Input.ScreenSize;
+        if (GetComponent<Camera>() is { } camera) FitView(camera, viewFrame, frameInset);
+    }
+
+    /// <summary>Draws <paramref name="camera"/>'s view in <paramref name="frame"/> (an overlay box), <paramref name="inset"/> layout pixels inside its edge.</summary>
+    public static void FitView(Camera camera, RectTransform? frame, float inset)
+    {
+        if (frame == null || frame.gameObject.IsDestroyed) return;
+        var screen = camera.Engine.Input.ScreenSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
-        var s = viewFrame.GetComponentInParent<Canvas>()?.ScaleIn(screen) ?? Canvas.ScaleFor(screen);
-        var r = viewFrame.Rect;
-        var inset = frameInset;
+        var s = frame.GetComponentInParent<Canvas>()?.ScaleIn(screen) ?? Canvas.ScaleFor(screen);
+        var r = frame.Rect;
         camera.rect = new RectF((r.x + inset) * s / screen.X, (r.y + inset) * s / screen.Y,
             MathF.Max(0, r.width - 2 * inset) * s / screen.X, MathF.Max(0, r.height - 2 * inset) * s / screen.Y);
     }
@@ -59,6 +64,12 @@ public sealed class WorldMap : Behaviour
     public Vector3 centre;
     public float height = 160f;
 
+    /// <summary>The overlay box the map is drawn in (clear of the HUD's banners); the whole window when unset.</summary>
+    public RectTransform? viewFrame;
+
+    /// <summary>How far inside the box the map picture sits, in layout pixels.</summary>
+    public float frameInset;
+
     public bool IsOpen { get; private set; }
 
     private bool fogWasOn;
@@ -80,6 +91,12 @@ public sealed class WorldMap : Behaviour
         else if (IsOpen && !Usable) Show(false);
     }
 
+    // The frame follows the window's size and the HUD's scale.
+    protected override void LateUpdate()
+    {
+        if (IsOpen && mapCamera != null) Minimap.FitView(mapCamera, viewFrame, frameInset);
+    }
+
     public void Show(bool open)
     {
         var was = IsOpen;
@@ -94,10 +111,12 @@ public sealed class WorldMap : Behaviour
         else if (!IsOpen && was) render.fog = fogWasOn;
         if (mapCamera != null)
         {
+            if (IsOpen) Minimap.FitView(mapCamera, viewFrame, frameInset);
             mapCamera.transform.Position = centre + Vector3.UnitY * height;
             mapCamera.transform.Rotation = MathX.FromEuler(90, 0, 0);
             mapCamera.gameObject.SetActive(IsOpen);
         }
         mapPanel?.SetActive(IsOpen);
+        viewFrame?.gameObject.SetActive(IsOpen);
     }
 }

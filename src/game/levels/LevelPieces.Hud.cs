@@ -63,7 +63,39 @@ internal static partial class LevelPieces
         var mapPanel = flow.Compact(UiKit.Box(c, "WorldMapPanel", UiKit.Panel).Place(new(0.5f, 0), new(0, 150), new(700, 80), new(0.5f, 0)), new(0, 100), new(600, 70));
         Bound(UiKit.Label(mapPanel.transform, "WorldMapPanelText", "", UiKit.BodySize).Stretch(8), "WORLD MAP  -  {Map} to close");
         mapPanel.gameObject.SetActive(false);
-        rig.WorldMap = canvas.AddComponent<WorldMap>(w => { w.mapCamera = mapCam.GetComponent<Camera>(); w.mapPanel = mapPanel.gameObject; w.height = 160f; w.centre = mapCentre; });
+        // The map is drawn in a frame between its title and the task banner (fitted while it is open),
+        // with the player and the objective marked on it.
+        var mapView = UiKit.Group(c, "WorldMapView");
+        foreach (var (anchor, size) in new (Vector2, Vector2)[] { (new(0.5f, 0), new(0, 6)), (new(0.5f, 1), new(0, 6)), (new(0, 0.5f), new(6, 0)), (new(1, 0.5f), new(6, 0)) })
+        {
+            var edge = UiKit.Box(mapView.transform, "WorldMapEdge", UiKit.PanelEdge, 0f);
+            edge.anchorMin = new(size.X == 0 ? 0 : anchor.X, size.Y == 0 ? 0 : anchor.Y);
+            edge.anchorMax = new(size.X == 0 ? 1 : anchor.X, size.Y == 0 ? 1 : anchor.Y);
+            edge.pivot = anchor;
+            edge.anchoredPosition = Vector2.Zero;
+            edge.sizeDelta = size;
+            edge.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        }
+        var markGoal = UiKit.Icon(mapView.transform, "WorldMapGoal", Icons.Goal, new(56, 56));
+        var markPlayer = UiKit.Icon(mapView.transform, "WorldMapPlayer", Icons.Heading, new(52, 52));
+        mapView.gameObject.SetActive(false);
+        rig.WorldMap = canvas.AddComponent<WorldMap>(w =>
+        {
+            w.mapCamera = mapCam.GetComponent<Camera>();
+            w.mapPanel = mapPanel.gameObject;
+            w.viewFrame = mapView;
+            w.frameInset = 6f;
+            w.height = 160f;
+            w.centre = mapCentre;
+        });
+        canvas.AddComponent<WorldMapMarks>(m =>
+        {
+            m.map = rig.WorldMap;
+            m.frame = mapView;
+            m.title = mapPanel;
+            m.player = markPlayer.gameObject.GetComponent<Image>();
+            m.goal = markGoal.gameObject.GetComponent<Image>();
+        });
 
         // Keys along the bottom, on a dark strip so they read over a bright sky or sand as well as at night.
         var keysBacking = flow.Compact(UiKit.Box(c, "KeysBacking", UiKit.Ink, 12f).Place(new(0.5f, 1), new(0, -10), new(1880, 48), new(0.5f, 1)), new(0, -8), new(1256, 76));
