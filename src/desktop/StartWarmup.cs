@@ -2,36 +2,66 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rideout.Game;
+using Rideout.Platform;
 
 namespace Rideout.Desktop;
 
 /// <summary>
 /// Work the first frame needs, done on two more threads while the main one reads the settings and
 /// opens the window. One loads the window library and the system's OpenGL libraries (the driver
-/// alone is tens of megabytes to map and link), so opening the window finds them loaded, and then
-/// the system's network information. The other paints the splash's pictures, which are kept the
-/// first time they are made, whichever thread asks first.
+/// alone is tens of megabytes to map and link), so opening the window finds them loaded. The other
+/// paints the splash's pictures, which are kept the first time they are made, whichever thread asks
+/// first, and then loads the system's network information.
 /// </summary>
-internal static class StartWarmup
+internal static partial class StartWarmup
 {
     public static void Begin()
     {
-        if (OperatingSystem.IsLinux()) Start(LoadLibraries, "start libraries");
-        Start(Run, "start warm-up");
+        if (OperatingSystem.IsLinux()) Start(LoadLibraries, "start libraries", yields: false);
+        Start(Run, "start warm-up", yields: true);
     }
 
-    private static void Start(Action work, string name)
+    /// <param name="yields">
+    /// Runs at a lower priority than the main thread: the pictures are wanted only by the first
+    /// step, far later, and on a machine with few cores they would otherwise take half the main
+    /// thread's processor while it reads the settings and opens the window.
+    /// </param>
+    private static void Start(Action work, string name, bool yields)
     {
         var thread = new Thread(() =>
         {
             // Only ever early: whatever fails here the main thread does again when it needs it,
             // and meets the same fault where it is reported.
-            try { work(); }
+            try
+            {
+                if (yields) YieldToMain();
+                work();
+            }
             catch (Exception) { }
         })
         { IsBackground = true, Name = name };
         thread.Start();
     }
+
+    /// <summary>Niceness for the pictures' thread: well behind the main thread, ahead of idle work.</summary>
+    private const int Niceness = 10;
+
+    /// <summary>
+    /// Lowers the calling thread's priority. .NET's thread priorities do nothing on Linux, where
+    /// each thread has a niceness of its own; raising it needs no rights.
+    /// </summary>
+    private static void YieldToMain()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = SetPriority(0 /* PRIO_PROCESS */, GetTid(), Niceness); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setpriority")]
+    private static partial int SetPriority(int which, int who, int priority);
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int GetTid();
 
     /// <summary>The X11 libraries the window library opens, and the OpenGL ones it reaches through them.</summary>
     private static readonly string[] Libraries =
@@ -54,8 +84,6 @@ internal static class StartWarmup
             var driver = Path.Combine(folder, "swrast_dri.so");
             if (File.Exists(driver) && NativeLibrary.TryLoad(driver, out _)) break;
         }
-        // The promotion feed asks whether the network is up as the splash wakes.
-        InterfaceNetwork.Warm();
     }
 
     private static void Run()
@@ -65,5 +93,8 @@ internal static class StartWarmup
         _ = Icons.Backdrop;
         _ = Icons.Emblem;
         RuntimeHelpers.RunClassConstructor(typeof(SplashScene).TypeHandle);
+        // The promotion feed asks whether the network is up, and reads its address, as the splash wakes.
+        InterfaceNetwork.Warm();
+        _ = WebAddress.Check(new GameConfig().FeedAddress);
     }
 }
