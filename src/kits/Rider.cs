@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Rideout.Platform;
 
@@ -46,6 +45,7 @@ public sealed class Rider : Behaviour
 
     protected override void LateUpdate()
     {
+        StepSwing();
         // A horse that has no health left throws its rider off; one that is gone leaves the rider standing.
         if (IsMounted && !IsDismounting && !Horse.Exists()) Land(null, transform.Position);
         if (IsMounted && !IsDismounting && Horse.Exists() && Horse!.GetComponent<AnimalStats>() is { IsAlive: false }) Dismount();
@@ -65,45 +65,68 @@ public sealed class Rider : Behaviour
         if (walker != null) walker.enabled = false;
         if (mover != null) mover.enabled = false;
         KitHooks.Call(KitHooks.Of(Engine).MountStarted, this, Engine, "mount start");
-        StartCoroutine(SwingUp(horse));
-    }
-
-    private IEnumerator SwingUp(Horse horse)
-    {
-        var from = transform.Position;
-        for (var t = 0f; t < mountTime; t += Time.deltaTime)
-        {
-            transform.Position = Vector3.Lerp(from, horse.SaddlePosition, t / mountTime);
-            yield return null;
-        }
-        transform.Position = horse.SaddlePosition;
-        IsMounting = false;
-        IsMounted = true;
+        BeginSwing(Swing.Up, horse, default);
     }
 
     public void Dismount()
     {
         if (!IsMounted || IsDismounting || !Horse.Exists()) return;
         IsDismounting = true;
-        StartCoroutine(GetDown(Horse!));
+        BeginSwing(Swing.Down, Horse!, DismountPoint(Horse!));
     }
 
-    private IEnumerator GetDown(Horse horse)
+    // The swing up into the saddle or down beside the horse, a step each frame after the every-frame
+    // calls (from the frame after it begins), kept here rather than in a routine, so mounting and
+    // getting down in play make nothing.
+    private enum Swing { None, Up, Down }
+
+    private Swing swing;
+    private Horse? swingHorse;
+    private Vector3 swingFrom, swingTo;
+    private float swingTime;
+    private long swingFrame;
+
+    private void BeginSwing(Swing kind, Horse horse, Vector3 to)
     {
-        var from = transform.Position;
-        var to = DismountPoint(horse);
-        for (var t = 0f; t < dismountTime; t += Time.deltaTime)
+        swing = kind;
+        swingHorse = horse;
+        swingFrom = transform.Position;
+        swingTo = to;
+        swingTime = 0f;
+        swingFrame = Time.frameCount;
+    }
+
+    private void StepSwing()
+    {
+        if (swing == Swing.None || Time.frameCount <= swingFrame) return;
+        var horse = swingHorse!;
+        swingTime += Time.deltaTime;
+        if (swing == Swing.Up)
         {
-            transform.Position = Vector3.Lerp(from, to, t / dismountTime);
-            yield return null;
+            if (swingTime < mountTime)
+            {
+                transform.Position = Vector3.Lerp(swingFrom, horse.SaddlePosition, swingTime / mountTime);
+                return;
+            }
+            swing = Swing.None;
+            transform.Position = horse.SaddlePosition;
+            IsMounting = false;
+            IsMounted = true;
+            return;
         }
-        Land(horse, to);
+        if (swingTime < dismountTime)
+        {
+            transform.Position = Vector3.Lerp(swingFrom, swingTo, swingTime / dismountTime);
+            return;
+        }
+        Land(horse, swingTo);
     }
 
     private static Vector3 DismountPoint(Horse horse) => horse.transform.Position - horse.transform.Right * 1.3f + Vector3.UnitY * 0.05f;
 
     private void Land(Horse? horse, Vector3 at)
     {
+        swing = Swing.None;
         transform.Position = at;
         if (horse != null && horse.rider == this) horse.rider = null;
         Horse = null;
@@ -121,6 +144,7 @@ public sealed class Rider : Behaviour
     {
         if (IsMounting)
         {
+            swing = Swing.None;
             IsMounting = false;
             if (Horse.Exists())
             {
