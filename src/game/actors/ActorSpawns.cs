@@ -62,10 +62,13 @@ public static class ActorSpawns
             ai.maxPositionZ = MathF.Max(lo.Z, hi.Z) - 4f;
         });
         var life = d.AddComponent<EnemyHealth>(h => { h.maxHealth = health; h.clearDelay = 1.2f; h.removeDelay = 1.5f; });
+        // The fall and the remover are made with the drone, switched off, so shooting it down makes nothing.
+        var fall = d.AddComponent<DroneFall>(f => f.enabled = false);
+        d.AddComponent<DestroyAfterDelay>(r => r.enabled = false);
         life.onDeath.AddListener(() =>
         {
             if (d.GetComponent<DroneAI>() is { } ai) ai.enabled = false;
-            d.AddComponent<DroneFall>();
+            fall.enabled = true;
             gameManager.instance?.OnEnemyKill();
         });
         return d;

@@ -24,11 +24,20 @@ public sealed class CheckTriggers : Behaviour
     protected override void Start()
     {
         instance = this;
+        Prepare();
+        EnemyUpdate();
+    }
+
+    /// <summary>
+    /// Makes every "gone/total" the group can show, so a guard's removal makes no new text. The level
+    /// calls it when it starts, for groups switched off until a step of the mission reaches them.
+    /// </summary>
+    public void Prepare()
+    {
         TotalEnemies = transform.childCount;
-        // Every "gone/total" the group can show, made now, so a guard's removal makes no new text.
+        if (counts.Length == TotalEnemies + 1) return;
         counts = new string[TotalEnemies + 1];
         for (var i = 0; i <= TotalEnemies; i++) counts[i] = Count(i);
-        EnemyUpdate();
     }
 
     private string[] counts = Array.Empty<string>();

@@ -100,8 +100,10 @@ public sealed partial class gameManager : Behaviour
         Time.timeScale = 1f;
         OK_Objective();
         if (clockRuns) PrepareClockLabels(gameTime);
-        // Wave groups switched off until a step of the mission reaches them get ready with the level.
+        CountTexts.MakeAll();
+        // Enemy groups switched off until a step of the mission reaches them get ready with the level.
         foreach (var waves in Engine.FindAll<WaveProgress>(includeInactive: true)) waves.Prepare();
+        foreach (var group in Engine.FindAll<CheckTriggers>(includeInactive: true)) group.Prepare();
         if (SoundsManager.instance is { } sounds)
         {
             sounds.Play_Sound(SoundsLocation.GamePlayMusic);
