@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rideout.Platform;
 
 namespace Rideout.Game;
@@ -12,6 +11,8 @@ public sealed class HudCounters : Behaviour
 
     private int kills = -1, waves = int.MinValue, coins = -1;
 
+    protected override void Start() => CountTexts.MakeAll();
+
     protected override void LateUpdate()
     {
         var gm = gameManager.instance;
@@ -19,17 +20,17 @@ public sealed class HudCounters : Behaviour
         if (gm.TotalKilled != kills && KillsTxt != null)
         {
             kills = gm.TotalKilled;
-            KillsTxt.text = kills.ToString(CultureInfo.InvariantCulture);
+            KillsTxt.text = CountTexts.Of(kills);
         }
         if (gm.WaveRemaining != waves && WavesTxt != null)
         {
             waves = gm.WaveRemaining;
-            WavesTxt.text = waves.ToString(CultureInfo.InvariantCulture);
+            WavesTxt.text = CountTexts.Of(waves);
         }
         if (gm.CoinsPicked != coins && LevelCoinsTxt != null)
         {
             coins = gm.CoinsPicked;
-            LevelCoinsTxt.text = coins.ToString(CultureInfo.InvariantCulture);
+            LevelCoinsTxt.text = CountTexts.Of(coins);
         }
     }
 }

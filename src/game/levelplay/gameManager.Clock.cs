@@ -131,7 +131,7 @@ public sealed partial class gameManager
     public void OnCoinsCount(int Count)
     {
         CoinsPicked += Count;
-        if (CoinsCountTxt != null) CoinsCountTxt.text = Dec(CoinsPicked);
+        if (CoinsCountTxt != null) CoinsCountTxt.text = CountTexts.Of(CoinsPicked);
     }
 
     public void OnEnemyKill()
