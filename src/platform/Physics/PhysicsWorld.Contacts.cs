@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         sweepHigh = new float[size];
         sweepOrder = new int[size];
         MoverNear.EnsureCapacity(size);
+        overlapScratch.EnsureCapacity(size);
     }
 
     /// <summary>What one character move could meet; the moves take turns with it (a move calls nothing back).</summary>
