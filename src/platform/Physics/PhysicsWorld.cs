@@ -157,10 +157,16 @@ public sealed partial class PhysicsWorld
         {
             var list = t.gameObject.ComponentList;
             for (var i = 0; i < list.Count; i++)
-                if (list[i] is IPhysicsBody && list[i].Live) return list[i];
+                if (IsBody(list[i]) && list[i].Live) return list[i];
         }
         return null;
     }
+
+    /// <summary>
+    /// Whether a component is a body (<see cref="IPhysicsBody"/>). Asked of every component above
+    /// every collider each step, so it compares the three sealed types, cheaper than the interface.
+    /// </summary>
+    private static bool IsBody(Behaviour b) => b is Rigidbody or CharacterMover or NavAgent;
 
     private static bool IsTrigger(Collider c) => c.isTrigger && c is not CharacterMover;
 

@@ -231,10 +231,14 @@ internal static class ShapeMath
     }
 
     /// <summary>The signed distance of <see cref="BoxDistance"/> alone, for searches that only compare distances.</summary>
+    /// <remarks>
+    /// An unturned box's local point is the offset from its centre: its axes' products with 1 and 0
+    /// give the very same values, so one subtraction does for three dot products.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float BoxGap(in WorldShape box, Vector3 p)
+    private static float BoxGap(in WorldShape box, Vector3 p, bool unturned)
     {
-        var q = Vector3.Abs(box.ToLocal(p)) - box.Half;
+        var q = Vector3.Abs(unturned ? p - box.Center : box.ToLocal(p)) - box.Half;
         var outLen = Vector3.Max(q, Vector3.Zero).Length();
         if (outLen > 0) return outLen;
         return q.X >= q.Y && q.X >= q.Z ? q.X : q.Y >= q.Z ? q.Y : q.Z;
@@ -250,11 +254,12 @@ internal static class ShapeMath
         }
         // A golden-section search on the distance alone; the normal is found once, for the winner.
         const float g = 0.618034f;
+        var unturned = box.AxisX == Vector3.UnitX && box.AxisY == Vector3.UnitY && box.AxisZ == Vector3.UnitZ;
         float lo = 0, hi = 1;
         var x1 = hi - g * (hi - lo);
         var x2 = lo + g * (hi - lo);
-        var f1 = BoxGap(box, Vector3.Lerp(a, b, x1));
-        var f2 = BoxGap(box, Vector3.Lerp(a, b, x2));
+        var f1 = BoxGap(box, Vector3.Lerp(a, b, x1), unturned);
+        var f2 = BoxGap(box, Vector3.Lerp(a, b, x2), unturned);
         for (var i = 0; i < 28; i++)
         {
             if (f1 <= f2)
@@ -263,7 +268,7 @@ internal static class ShapeMath
                 x2 = x1;
                 f2 = f1;
                 x1 = hi - g * (hi - lo);
-                f1 = BoxGap(box, Vector3.Lerp(a, b, x1));
+                f1 = BoxGap(box, Vector3.Lerp(a, b, x1), unturned);
             }
             else
             {
@@ -271,19 +276,19 @@ internal static class ShapeMath
                 x1 = x2;
                 f1 = f2;
                 x2 = lo + g * (hi - lo);
-                f2 = BoxGap(box, Vector3.Lerp(a, b, x2));
+                f2 = BoxGap(box, Vector3.Lerp(a, b, x2), unturned);
             }
         }
         // The ends too: the minimum of a convex function on a closed range may sit at an end.
         point = Vector3.Lerp(a, b, (lo + hi) * 0.5f);
-        var best = BoxGap(box, point);
-        var fa = BoxGap(box, a);
+        var best = BoxGap(box, point, unturned);
+        var fa = BoxGap(box, a, unturned);
         if (fa < best)
         {
             best = fa;
             point = a;
         }
-        if (BoxGap(box, b) < best) point = b;
+        if (BoxGap(box, b, unturned) < best) point = b;
         return BoxDistance(box, point, out normal);
     }
 

@@ -10,7 +10,17 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether a press on it stops there (and does not reach what lies behind).</summary>
     public bool raycastTarget = true;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform
+    {
+        get
+        {
+            // Components only ever join at the end, so the first one found stays the first while it lives.
+            if (rect is { IsDestroyed: false }) return rect;
+            return rect = GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        }
+    }
+
+    private RectTransform? rect;
 
     /// <summary>The product of the alphas of every canvas group above it.</summary>
     public float GroupAlpha

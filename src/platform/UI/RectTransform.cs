@@ -60,9 +60,16 @@ public sealed class RectTransform : Behaviour
     {
         var p = transform.parent;
         if (p == null) return new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        var canvas = p.gameObject.GetComponent<Canvas>();
-        if (canvas != null) return canvas.LayoutRect;
-        var rt = p.gameObject.GetComponent<RectTransform>();
+        // The parent's first live canvas, else its first live rectangle, found in one look.
+        RectTransform? rt = null;
+        var list = p.gameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas canvas) return canvas.LayoutRect;
+            if (c is RectTransform r) rt ??= r;
+        }
         return rt?.Rect ?? ParentOf(p);
     }
 
