@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Rideout.Desktop;
 using Rideout.Desktop.Drawing;
@@ -95,34 +96,58 @@ public sealed class LevelBench : IBenchmark
     }
 
     /// <summary>
-    /// Plays the fight again and again, untimed, until <paramref name="wallSeconds"/> have passed and
-    /// the whole fight has been played through at least once, so that every moment the timed run
-    /// meets (a wave's start, a death, the end) has been run before and the runtime has optimised it.
+    /// Plays the fight again and again, untimed, until <paramref name="wallSeconds"/> have passed,
+    /// the whole fight has been played through at least once (so every moment the timed run meets,
+    /// a wave's start, a death, the end, has been run before), and the runtime has compiled nothing
+    /// new for a second of play: it optimises hot code on a thread of its own, which a busy machine
+    /// slows, so a fixed time alone could still time code it has not optimised yet. Returns the
+    /// seconds the warm-up took.
     /// </summary>
-    private static void WarmUp(int level, Plan run, Action<TestHost>? draw = null, double wallSeconds = 0)
+    private static double WarmUp(int level, Plan run, Action<TestHost>? draw = null, double wallSeconds = 0)
     {
         var sw = Stopwatch.StartNew();
         var limit = wallSeconds > 0 ? wallSeconds : run.WarmupSeconds;
         var wholeFight = false;
-        while (sw.Elapsed.TotalSeconds < limit || !wholeFight)
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = 0.0;
+        bool Warm()
+        {
+            var now = sw.Elapsed.TotalSeconds;
+            var count = JitInfo.GetCompiledMethodCount();
+            if (count != compiled)
+            {
+                compiled = count;
+                quietSince = now;
+            }
+            return (now >= limit && wholeFight && now - quietSince >= QuietSeconds) || now >= MostWarmupSeconds;
+        }
+        while (!Warm())
         {
             var host = Start(level, run.Enemies);
             var fighter = new LevelFighter(host, level);
             var frames = (int)(run.Seconds / Frame);
             var i = 0;
-            for (; i < frames && !fighter.Over && (sw.Elapsed.TotalSeconds < limit || !wholeFight); i++)
+            for (; i < frames && !fighter.Over; i++)
             {
                 fighter.Input();
                 host.Step(Frame);
                 draw?.Invoke(host);
+                if (wholeFight && i % 30 == 0 && Warm()) break;
             }
             wholeFight |= i == frames || fighter.Over;
         }
+        return sw.Elapsed.TotalSeconds;
     }
+
+    /// <summary>Play with nothing new compiled that ends the warm-up.</summary>
+    private const double QuietSeconds = 1.0;
+
+    /// <summary>The warm-up ends here even if the runtime is still compiling.</summary>
+    private const double MostWarmupSeconds = 60.0;
 
     private static void Headless(int level, Plan run)
     {
-        WarmUp(level, run);
+        var warmup = WarmUp(level, run);
         var host = Start(level, run.Enemies);
         var engine = host.Engine;
         var fighter = new LevelFighter(host, level);
@@ -158,7 +183,7 @@ public sealed class LevelBench : IBenchmark
         var realTime = gameSeconds / (FrameTimes.ToMs(stepTicks) / 1000.0);
         var cpuRealTime = cpuMs > 0 ? gameSeconds / (cpuMs / 1000.0) : 0;
         Console.WriteLine($"  {level,5} {times.Count,7} {times.MeanMs,8:0.0000} {times.Percentile(0.95),8:0.0000} {times.MaxMs,9:0.000} {(double)bytes / Math.Max(1, times.Count),12:0.0} {realTime,12:0} x {cpuMs / Math.Max(1, times.Count),8:0.0000} {cpuTimes.MaxMs,9:0.000} {cpuRealTime,10:0} x  {fighter.Describe()}");
-        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections; worst frame at {times.MaxIndex * Frame:0.00} s, by processor time at {cpuTimes.MaxIndex * Frame:0.00} s");
+        Console.WriteLine($"  {"",5} {engine.AllObjects().Count(o => o.activeInHierarchy)} active objects, {engine.Physics.Colliders.Count} colliders, {engine.Physics.Agents.Count} agents at the end; {GC.CollectionCount(0) - gcs0} gen-0 collections; worst frame at {times.MaxIndex * Frame:0.00} s, by processor time at {cpuTimes.MaxIndex * Frame:0.00} s; warmed up for {warmup:0.0} s");
     }
 
     private static void Windowed(int level, Plan run)
