@@ -47,4 +47,14 @@ public sealed class Options(string[] args)
     }
 
     public bool Flag(string name) => Array.IndexOf(args, "--" + name) >= 0;
+
+    /// <summary>The text after "--name", or null when the option is not given.</summary>
+    public string? String(string name)
+    {
+        var i = Array.IndexOf(args, "--" + name);
+        if (i < 0) return null;
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"--{name} needs a value.");
+        return args[i + 1];
+    }
 }

@@ -23,7 +23,7 @@ public sealed class LevelBench : IBenchmark
     public string Name => "level";
     public string Description =>
         "levels fought from their start: mean, p95, worst frame and bytes per frame headless, fps in a window " +
-        "[--level N] [--enemies K] [--seconds S] [--warmup-seconds W] [--window] [--alloc-types]";
+        "[--level N] [--enemies K] [--seconds S] [--warmup-seconds W] [--window [--screenshot DIR]] [--alloc-types]";
 
     /// <summary>The levels to measure: every level of the catalog.</summary>
     private static readonly int[] Levels = Enumerable.Range(1, LevelCatalog.Count).ToArray();
@@ -36,6 +36,7 @@ public sealed class LevelBench : IBenchmark
         var seconds = options.Int("seconds", 90);
         var warmupSeconds = options.Int("warmup-seconds", 2);
         var window = options.Flag("window");
+        var shots = options.String("screenshot");
 
         if (enemies is < 1 or > GameConfig.MaxEnemyCopies)
         {
@@ -63,7 +64,7 @@ public sealed class LevelBench : IBenchmark
             return 2;
         }
         var levels = only > 0 ? new[] { only } : Levels;
-        var run = new Plan(enemies, seconds, warmupSeconds);
+        var run = new Plan(enemies, seconds, warmupSeconds, shots);
         if (!window)
         {
             using var types = options.Flag("alloc-types") ? new AllocationTypes() : null;
@@ -83,7 +84,7 @@ public sealed class LevelBench : IBenchmark
         return 0;
     }
 
-    private sealed record Plan(int Enemies, int Seconds, int WarmupSeconds);
+    private sealed record Plan(int Enemies, int Seconds, int WarmupSeconds, string? Shots = null);
 
     private static TestHost Start(int level, int enemies)
     {
@@ -195,7 +196,7 @@ public sealed class LevelBench : IBenchmark
         using var overlay = new OverlayRenderer(textures, fonts);
 
         long game = 0, submit = 0, finish = 0, sceneTicks = 0, batchTicks = 0, corners = 0;
-        void Draw(TestHost host, bool timed)
+        void Draw(TestHost host, bool timed, bool shot = false)
         {
             var t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -204,6 +205,7 @@ public sealed class LevelBench : IBenchmark
             var ts = Stopwatch.GetTimestamp();
             overlay.Draw(host.Engine.Render, size);
             var t1 = Stopwatch.GetTimestamp();
+            if (shot) Rideout.Desktop.Screenshot.Save(Path.Combine(run.Shots!, $"level-{level}.png"), Console.Error);
             Raylib.EndDrawing();
             textures.EndFrame();
             var t2 = Stopwatch.GetTimestamp();
@@ -233,6 +235,8 @@ public sealed class LevelBench : IBenchmark
             times.Add(Stopwatch.GetTimestamp() - t);
         }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(1, times.Count);
+        // The last frame again, untimed, kept as a picture when asked.
+        if (run.Shots != null) Draw(host, false, shot: true);
         var total = (double)(game + submit + finish);
         var fps = times.Count / sw.Elapsed.TotalSeconds;
         Console.WriteLine($"level {level}: {fps:0.0} fps (frame mean {times.MeanMs:0.00} ms, p95 {times.Percentile(0.95):0.00} ms, worst {times.MaxMs:0.0} ms); " +
