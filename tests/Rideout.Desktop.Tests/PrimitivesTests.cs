@@ -15,6 +15,7 @@ public class PrimitivesTests
         { PrimitiveMesh.Cone, new(-0.5f, -1, -0.5f), new(0.5f, 1, 0.5f) },
         { PrimitiveMesh.Plane, new(-5, 0, -5), new(5, 0, 5) },
         { PrimitiveMesh.Quad, new(-0.5f, -0.5f, 0), new(0.5f, 0.5f, 0) },
+        { PrimitiveMesh.Panel, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
     };
 
     /// <summary>

@@ -197,7 +197,7 @@ internal sealed class OpaqueChunks : IDisposable
         return d.LengthSquared();
     }
 
-    private static readonly (Vector3 Min, Vector3 Max)[] LocalBounds = new (Vector3, Vector3)[(int)PrimitiveMesh.Quad + 1];
+    private static readonly (Vector3 Min, Vector3 Max)[] LocalBounds = new (Vector3, Vector3)[(int)PrimitiveMesh.Panel + 1];
 
     /// <summary>The world box around a primitive placed by a matrix.</summary>
     internal static (Vector3 Min, Vector3 Max) Bounds(PrimitiveMesh mesh, Matrix4x4 m)

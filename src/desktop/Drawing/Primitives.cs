@@ -10,12 +10,13 @@ internal readonly record struct PrimVertex(Vector3 Position, Vector3 Normal, Vec
 /// The unit shapes every mesh renderer is made of, as plain triangle lists (three corners a
 /// triangle), built once. Sizes follow the usual editor primitives: a 1 m box, a sphere of 1 m
 /// across, cylinders and capsules 2 m tall and 1 m across, a 10 m plane facing up, a 1 m quad facing
-/// back (-z), and a cone 2 m tall on a 1 m base. Front faces wind clockwise as seen from outside,
+/// back (-z), a panel (a 1 m box without its +z face, so its front faces -z like the quad), and a
+/// cone 2 m tall on a 1 m base. Front faces wind clockwise as seen from outside,
 /// which is what the left-handed world turns into counter-clockwise on the screen.
 /// </summary>
 internal static class Primitives
 {
-    private static readonly PrimVertex[][] Shapes = new PrimVertex[(int)PrimitiveMesh.Quad + 1][];
+    private static readonly PrimVertex[][] Shapes = new PrimVertex[(int)PrimitiveMesh.Panel + 1][];
 
     public static PrimVertex[] Get(PrimitiveMesh mesh)
     {
@@ -24,7 +25,7 @@ internal static class Primitives
         return Shapes[i] ??= Build((PrimitiveMesh)i);
     }
 
-    private static readonly (PrimVertex[] Corners, ushort[] Indices)[] IndexedShapes = new (PrimVertex[], ushort[])[(int)PrimitiveMesh.Quad + 1];
+    private static readonly (PrimVertex[] Corners, ushort[] Indices)[] IndexedShapes = new (PrimVertex[], ushort[])[(int)PrimitiveMesh.Panel + 1];
 
     /// <summary>
     /// The same triangles with each distinct corner once and three indices a triangle: a sphere's
@@ -60,6 +61,7 @@ internal static class Primitives
         PrimitiveMesh.Plane => Plane(),
         PrimitiveMesh.Cone => Cone(24),
         PrimitiveMesh.Quad => Quad(),
+        PrimitiveMesh.Panel => Box(withBack: false),
         _ => Box(),
     };
 
@@ -97,7 +99,7 @@ internal static class Primitives
 
     private static PrimVertex V(float x, float y, float z, Vector3 n, float u, float v) => new(new(x, y, z), n, new(u, v));
 
-    private static PrimVertex[] Box()
+    private static PrimVertex[] Box(bool withBack = true)
     {
         var b = new Builder();
         // Each face: its normal and two axes along it.
@@ -109,6 +111,7 @@ internal static class Primitives
         };
         foreach (var (n, u, v) in faces)
         {
+            if (!withBack && n == Vector3.UnitZ) continue;
             var c = n * 0.5f;
             PrimVertex P(float su, float sv, float tu, float tv) => new(c + u * (su * 0.5f) + v * (sv * 0.5f), n, new(tu, tv));
             b.Patch(P(-1, -1, 0, 0), P(1, -1, 1, 0), P(1, 1, 1, 1), P(-1, 1, 0, 1), n);

@@ -45,10 +45,16 @@ internal static partial class LevelPieces
     {
         var b = Solid(s.Root, "Building", centre + new Vector3(0, size.Y / 2, 0), size, s.Paint.Buildings[style % s.Paint.Buildings.Length]);
         Shape(b.transform, "Roof", PrimitiveMesh.Box, new(0, 0.5f + 0.01f, 0), new(1.03f, 0.03f, 1.03f), s.Paint.Roof);
+        // The panes are a thin panel on each long wall, just proud of it and facing out: one box
+        // through the building would hide four big faces inside it that still cost the drawing.
         if (size.Y > 6 && s.Row.Environment == EnvironmentType.City)
-            Shape(b.transform, "Windows", PrimitiveMesh.Box, new(0, 0.06f, 0), new(1.01f, 0.56f, 0.8f), s.Art.Window);
+            foreach (var side in Sides)
+                Shape(b.transform, "Windows", PrimitiveMesh.Panel, new(side * 0.5025f, 0.06f, 0), new(0.8f, 0.56f, 0.005f), s.Art.Window)
+                    .transform.LocalRotation = MathX.FromEuler(0, side * -90f, 0);
         return b;
     }
+
+    private static readonly float[] Sides = { -1f, 1f };
 
     /// <summary>A street lamp: a pole with a glowing head and a point light.</summary>
     public static void StreetLamp(LevelSite s, Vector3 at, bool light = false)
