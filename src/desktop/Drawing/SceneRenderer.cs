@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private LitShader opaqueShader => opaqueLit ??= new LitShader(opaque: true);
     private readonly TextureCache textures;
     private readonly OpaqueChunks opaque = new();
+    private readonly SkyBands sky = new();
     private readonly List<OpaqueChunks.Chunk> visible = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
@@ -144,7 +145,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, glY, w, h);
         Clear(camera);
-        SkyBands(camera, x0, glY, w, h);
 
         var view = camera.ViewMatrix;
         if (Shake != Vector2.Zero) view *= Matrix4x4.CreateTranslation(Shake.X, Shake.Y, 0);
@@ -171,43 +171,12 @@ internal sealed class SceneRenderer : IDisposable
             opaqueShader.Unbind();
             GlFlush.Now();
         }
+        sky.Draw(camera, h);
         Prepare(shader, world, worldToClip, eye);
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
-    }
-
-    /// <summary>
-    /// The sky behind everything a camera that clears to a colour sees: that colour at the horizon
-    /// (where the fog meets it), a little brighter just above it, deepening toward a bluer zenith.
-    /// It is cleared in bands of rows, each the colour of the sky straight ahead at its height, so
-    /// it costs no more than the plain clear it replaces.
-    /// </summary>
-    private static void SkyBands(Camera camera, int x0, int glY, int w, int h)
-    {
-        if (camera.clearFlags != CameraClear.SolidColor) return;
-        var horizon = camera.backgroundColor;
-        var hz = new Vector3(horizon.r, horizon.g, horizon.b);
-        var zenith = new Vector3(hz.X * 0.55f, hz.Y * 0.7f, MathF.Min(1f, hz.Z * 0.92f + 0.06f));
-        var glow = Vector3.Min(Vector3.One, hz * 1.06f + new Vector3(0.02f));
-        var rotation = camera.transform.Rotation;
-        var tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        const int bandPixels = 12;
-        var bands = (h + bandPixels - 1) / bandPixels;
-        for (var k = 0; k < bands; k++)
-        {
-            var top = h - k * bandPixels;                 // rows counted from the bottom, as GL does
-            var rows = Math.Min(bandPixels, top);
-            var ndcY = ((top - rows * 0.5f) / h) * 2f - 1f; // the band's middle row
-            var up = Vector3.Transform(Vector3.Normalize(new Vector3(0, ndcY * tanHalf, 1)), rotation).Y;
-            if (up <= 0f) break;                         // below the horizon the plain clear shows
-            var c = up < 0.08f ? Vector3.Lerp(hz, glow, up / 0.08f) : Vector3.Lerp(glow, zenith, MathF.Sqrt(MathF.Min(1f, (up - 0.08f) / 0.92f)));
-            Rlgl.Scissor(x0, glY + top - rows, w, rows);
-            Rlgl.ClearColor((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), 255);
-            Rlgl.ClearScreenBuffers();
-        }
-        Rlgl.Scissor(x0, glY, w, h);
     }
 
     private static void Clear(Camera camera)
@@ -401,6 +370,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         opaque.Dispose();
+        sky.Dispose();
         opaqueLit?.Dispose();
         foreach (var b in runBatches) b.Dispose();
         lit?.Dispose();
