@@ -23,6 +23,58 @@ internal static partial class LevelPieces
     public static SceneObject Ground(LevelSite s, Vector3 centre, Vector2 size) =>
         Solid(s.Root, "Ground", centre + new Vector3(0, -0.5f, 0), new(size.X, 1, size.Y), s.Paint.Ground);
 
+    /// <summary>
+    /// Once a level stands: the top of its ground is cut around the roads lying on it. The slab keeps
+    /// its collider but is drawn as a grid of thin tiles between the roads, so a road's pixels are not
+    /// also filled with the ground under it. The tiles meet corner to corner (no tile edge ends midway
+    /// along another), so no crack opens between them.
+    /// </summary>
+    public static void CutGroundUnderRoads(LevelSite s)
+    {
+        SceneObject? ground = null;
+        var roads = new List<(float X0, float Z0, float X1, float Z1)>();
+        foreach (var child in s.Root.Children)
+        {
+            var o = child.gameObject;
+            if (o.name == "Ground" && ground == null) ground = o;
+            else if (o.name == "Road") roads.Add(Footprint(child));
+        }
+        if (ground?.GetComponent<MeshRenderer>() is not { } slab || roads.Count == 0) return;
+        var (gx0, gz0, gx1, gz1) = Footprint(ground.transform);
+        var xs = new SortedSet<float> { gx0, gx1 };
+        var zs = new SortedSet<float> { gz0, gz1 };
+        foreach (var r in roads)
+        {
+            foreach (var x in new[] { r.X0, r.X1 }) if (x > gx0 && x < gx1) xs.Add(x);
+            foreach (var z in new[] { r.Z0, r.Z1 }) if (z > gz0 && z < gz1) zs.Add(z);
+        }
+        var top = ground.transform.Position.Y + ground.transform.LossyScale.Y / 2;
+        var material = slab.sharedMaterials![0];
+        var xl = xs.ToArray();
+        var zl = zs.ToArray();
+        for (var i = 0; i + 1 < xl.Length; i++)
+            for (var k = 0; k + 1 < zl.Length; k++)
+            {
+                var cx = (xl[i] + xl[i + 1]) / 2;
+                var cz = (zl[k] + zl[k + 1]) / 2;
+                if (roads.Any(r => cx > r.X0 && cx < r.X1 && cz > r.Z0 && cz < r.Z1)) continue;
+                Shape(s.Root, "GroundTile", PrimitiveMesh.Box, new(cx, top - GroundTileDepth / 2, cz),
+                    new(xl[i + 1] - xl[i], GroundTileDepth, zl[k + 1] - zl[k]), material);
+            }
+        slab.enabled = false;
+    }
+
+    /// <summary>How thick a ground tile is drawn: thin, so its edges under a road's rim fill next to nothing.</summary>
+    private const float GroundTileDepth = 0.02f;
+
+    /// <summary>The x-z rectangle an unturned box covers.</summary>
+    private static (float X0, float Z0, float X1, float Z1) Footprint(Transform t)
+    {
+        var p = t.Position;
+        var half = t.LossyScale / 2;
+        return (p.X - half.X, p.Z - half.Z, p.X + half.X, p.Z + half.Z);
+    }
+
     /// <summary>A road from <paramref name="from"/> to <paramref name="to"/> (straight along x or z) with its centre line.</summary>
     public static void Road(LevelSite s, Vector3 from, Vector3 to, float width = 14f, bool lines = true)
     {

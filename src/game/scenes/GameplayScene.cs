@@ -59,6 +59,7 @@ public static partial class GameplayScene
             start.transform.LocalRotation = MathX.FromEuler(0, row.StartYaw, 0);
             var site = new LevelSite(row, group, start, levelArt, EnvironmentOf(group, row, environments, music));
             row.Build(site);
+            LevelPieces.CutGroundUnderRoads(site);
             group.SetActive(false);
             levels.Add(new LevelsData { IfLevelConsistTime = row.TimeLimit > 0, LevelsTime = row.TimeLimit });
             stories.Add(row.Objective);
