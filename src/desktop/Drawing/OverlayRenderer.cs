@@ -36,6 +36,7 @@ internal sealed class OverlayRenderer : IDisposable
         var own = flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault();
         if (own) Raylib.BeginShaderMode(flat);
         tints.Clear();
+        under.Clear();
         var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -110,15 +111,64 @@ internal sealed class OverlayRenderer : IDisposable
             var color = g.color;
             if (tints.TryGetValue(g, out var tint)) color *= tint;
             color = color.WithAlpha(color.a * alpha);
+            // A face laid on an opaque rim: its own see-through colour over the rim's, as one opaque colour.
+            if (under.Remove(g, out var rim)) color = GameColor.Lerp(rim, color, color.a).WithAlpha(1f);
             if (color.a > 0.002f)
             {
                 var rect = Scale(g.rectTransform.Rect, scale);
-                if (g is Image img) DrawImage(img, rect, color, scale);
+                if (g is Image img)
+                {
+                    if (!RimOnly(img, t, rect, color, scale)) DrawImage(img, rect, color, scale);
+                }
                 else if (g is Text txt) DrawText(txt, rect, scale, color);
             }
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], scale, alpha, false);
+    }
+
+    // Faces laid on an opaque rim this frame, with the rim's colour.
+    private readonly Dictionary<Graphic, GameColor> under = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A rimmed panel (an opaque rounded box whose first child is a box inset evenly on every side,
+    /// its corners rounded to match) is drawn as the ring that shows, and its face as one opaque
+    /// colour: the inside is filled once instead of twice, and the picture is the same.
+    /// </summary>
+    private bool RimOnly(Image img, Transform t, Rectangle rect, GameColor color, float scale)
+    {
+        if (color.a < 0.999f || img.sprite != null || img.type == ImageType.Filled || img.cornerRadius <= 0) return false;
+        var children = t.Children;
+        if (children.Count == 0) return false;
+        var first = children[0].gameObject;
+        if (!first.activeInHierarchy || first.GetComponent<Image>() is not { } face || !face.enabled || face.sprite != null
+            || face.type == ImageType.Filled || face.cornerRadius <= 0 || first.GetComponent<CanvasGroup>() != null
+            || first.GetComponent<Canvas>() != null) return false;
+        var inner = Scale(face.rectTransform.Rect, scale);
+        var innerRadius = MathF.Min(face.cornerRadius * scale, MathF.Min(inner.Width, inner.Height) / 2);
+        var d = RingWidth(new RectF(rect.X, rect.Y, rect.Width, rect.Height), MathF.Min(img.cornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2),
+            new RectF(inner.X, inner.Y, inner.Width, inner.Height), innerRadius);
+        if (d <= 0) return false;
+        Raylib.DrawRectangleRoundedLinesEx(inner, 2 * innerRadius / MathF.Min(inner.Width, inner.Height), 8, d, ToRl(color));
+        under[face] = color;
+        return true;
+    }
+
+    /// <summary>
+    /// How wide the ring of a rounded box is around a rounded box inside it, when the inner one is
+    /// inset evenly on all four sides and its corners follow the outer ones (so the ring and the inner
+    /// box together cover the outer box exactly); 0 when they do not.
+    /// </summary>
+    internal static float RingWidth(RectF outer, float outerRadius, RectF inner, float innerRadius)
+    {
+        const float slack = 0.01f;
+        var d = inner.x - outer.x;
+        if (d < 0.5f || innerRadius < 0.5f) return 0;
+        if (MathF.Abs(inner.y - outer.y - d) > slack
+            || MathF.Abs(outer.xMax - inner.xMax - d) > slack
+            || MathF.Abs(outer.yMax - inner.yMax - d) > slack
+            || MathF.Abs(outerRadius - innerRadius - d) > slack) return 0;
+        return d;
     }
 
     private static Rectangle Scale(RectF r, float s) => new(r.x * s, r.y * s, r.width * s, r.height * s);
