@@ -57,6 +57,7 @@ internal sealed class OverlayRenderer : IDisposable
     /// </summary>
     public bool CoversWindow(RenderWorld world, Vector2 screen)
     {
+        cover = null;
         var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -65,10 +66,20 @@ internal sealed class OverlayRenderer : IDisposable
             var scale = c.ScaleIn(screen);
             var children = c.transform.Children;
             for (var k = 0; k < children.Count; k++)
-                if (Covers(children[k].gameObject, scale, screen)) return true;
+                if (Covers(children[k].gameObject, scale, screen))
+                {
+                    cover = children[k].gameObject.GetComponent<Image>();
+                    return true;
+                }
         }
         return false;
     }
+
+    /// <summary>
+    /// The picture <see cref="CoversWindow"/> found this frame: being opaque over everything, it is
+    /// drawn without blending, which spares a software rasteriser reading back every pixel under it.
+    /// </summary>
+    private Image? cover;
 
     private static bool Faded(SceneObject o) => o.GetComponent<CanvasGroup>() is { } group && group.alpha < 1f;
 
@@ -216,6 +227,15 @@ internal sealed class OverlayRenderer : IDisposable
             if (img.cornerRadius > 0 && radius >= 0.5f)
                 Raylib.DrawRectangleRounded(rect, 2 * radius / MathF.Min(rect.Width, rect.Height), 8, rl);
             else Raylib.DrawRectangleRec(rect, rl);
+            return;
+        }
+        if (img == cover)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(textures.GetRaylib(sprite.texture), src, rect, Vector2.Zero, 0f, rl);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             return;
         }
         Raylib.DrawTexturePro(textures.GetRaylib(sprite.texture), src, rect, Vector2.Zero, 0f, rl);
