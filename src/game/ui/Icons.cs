@@ -70,14 +70,14 @@ public static class Icons
     private static readonly Sprite?[] paintedHeadings = new Sprite?[HeadingSteps];
 
     /// <summary>
-    /// The arrowhead turned to <paramref name="degrees"/> clockwise from up (a heading on a map with
-    /// north up), to the nearest of <see cref="HeadingSteps"/> ways; each is painted when first asked for.
+    /// The arrowhead, with a broad dark rim that reads on sand as on asphalt, turned to
+    /// <paramref name="degrees"/> clockwise from up (a heading on a map with north up), to the nearest
+    /// of <see cref="HeadingSteps"/> ways; each is painted when first asked for.
     /// </summary>
     public static Sprite HeadingTowards(float degrees)
     {
         var step = (int)MathF.Round(degrees / (360f / HeadingSteps));
         step = ((step % HeadingSteps) + HeadingSteps) % HeadingSteps;
-        if (step == 0) return Heading;
         return paintedHeadings[step] ?? Keep(ref paintedHeadings[step], PaintHeading(step * (360f / HeadingSteps)));
     }
 
@@ -88,22 +88,25 @@ public static class Icons
         var turned = new Vector2[HeadingPoints.Length];
         for (var i = 0; i < turned.Length; i++)
         {
-            var p = HeadingPoints[i];
+            var p = HeadingPoints[i] * 0.8f; // room for the broad rim inside the picture
             turned[i] = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
         }
         return Layers("heading " + degrees, new (Func<Vector2, float>, Color)[]
         {
-            (p => Polygon(p, turned) - 0.1f, Color.Hex("#101418")),
+            (p => Polygon(p, turned) - 0.2f, Color.Hex("#101418")),
             (p => Polygon(p, turned), Color.white),
         });
     }
 
-    /// <summary>A target (a ring round a dot) with a dark rim: the objective on the world map.</summary>
+    /// <summary>
+    /// A target (a ring round a dot) on a dark disc: the objective on the world map, readable on sand,
+    /// grass or asphalt alike.
+    /// </summary>
     private static Sprite? paintedGoal;
     public static Sprite Goal => paintedGoal ?? Keep(ref paintedGoal, Layers("goal", new (Func<Vector2, float>, Color)[]
     {
-        (p => MathF.Min(MathF.Abs(p.Length() - 0.62f) - 0.2f, p.Length() - 0.32f), Color.Hex("#101418")),
-        (p => MathF.Min(MathF.Abs(p.Length() - 0.62f) - 0.12f, p.Length() - 0.22f), Color.white),
+        (p => p.Length() - 0.94f, Color.Hex("#101418")),
+        (p => MathF.Min(MathF.Abs(p.Length() - 0.6f) - 0.13f, p.Length() - 0.22f), Color.white),
     }));
 
     /// <summary>A triangle pointing down with a dark rim: a foe on the map.</summary>
