@@ -127,8 +127,12 @@ public class WorldMapMarksTests
         var player = Piece(host, "WorldMapPlayer").GetComponent<Image>()!;
         var goal = Piece(host, "WorldMapGoal").GetComponent<Image>()!;
         Assert.Same(Icons.Goal, goal.sprite);
+        Assert.False(Piece(host, "Crosshair").activeInHierarchy, "the crosshair lies over the open map");
         Assert.NotSame(goal.sprite, player.sprite);
         Assert.Equal(colourSafe ? SafeColours.Friend : WorldMapMarks.PlayerColour, player.color);
         Assert.Equal(colourSafe ? SafeColours.Friend : WorldMapMarks.GoalColour, goal.color);
+        host.Tap(Key.M);
+        host.Run(0.1, Frame);
+        Assert.True(Piece(host, "Crosshair").activeInHierarchy, "the crosshair did not come back with the map closed");
     }
 }

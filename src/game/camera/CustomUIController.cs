@@ -137,7 +137,8 @@ public sealed class CustomUIController : Behaviour
         else
         {
             camera.lockCamera = false;
-            hub.AimCanvas?.SetActive(true);
+            // No crosshair over the open world map.
+            hub.AimCanvas?.SetActive(LevelRig.instance?.WorldMap is not { IsOpen: true });
             if (gameManager.instance?.Player is { } player) camera.target = player;
         }
     }
