@@ -20,6 +20,9 @@ public class BackOnTheRoadTests
     [InlineData(3f, -123f, 170f, 0f)]
     // Square across the street with open road both ways: it faces the warehouse the arrow shows, to the east.
     [InlineData(60f, 62f, 358f, 90f)]
+    // Ran off the avenue into a gap westward, a little south of square: open road both ways, so it faces
+    // up the avenue toward the objective rather than back south.
+    [InlineData(-12f, -20f, 250f, 0f)]
     public void R_puts_the_car_on_the_nearest_road_facing_open_road_along_it(float x, float z, float yaw, float wantYaw)
     {
         var host = LevelPlay.Play(1);

@@ -9,7 +9,8 @@ namespace Rideout.Game;
 /// the centre line of the nearest road of its level, at a spot where nothing solid stands (tried along
 /// the road both ways), facing along the road the way that has open road ahead: nothing solid within
 /// a car's stopping distance. When both ways are open it keeps the way nearest its heading; when
-/// neither is, or the heading is square across the road, it faces the way toward the objective the
+/// neither is, or the heading is more across the road than along it (a car that ran off into a side
+/// gap), it faces the way toward the objective the
 /// arrow shows. A level without roads hands the vehicle to its fixed start point hook, if it has one.
 /// </summary>
 public sealed class BackOnTheRoad : Behaviour
@@ -88,7 +89,8 @@ public sealed class BackOnTheRoad : Behaviour
 
         var forward = new Vector3(vehicle.Forward.X, 0, vehicle.Forward.Z);
         var along = forward.LengthSquared() > 1e-6f ? Vector3.Dot(Vector3.Normalize(forward), axis) : 0f;
-        var square = MathF.Abs(along) < 0.05f;
+        // More than 60 degrees off the road's line says little about the way the player meant to go.
+        var square = MathF.Abs(along) < 0.5f;
         if (ahead && !square) return along > 0 ? axis : -axis;
 
         var goal = ArrowFocus.instance?.target;
