@@ -45,8 +45,10 @@ public static partial class GameplayScene
         var overlay = UiKit.Group(layer.transform, "DemoObj");
         var panels = new List<SceneObject>();
         for (var i = 0; i < DemoCards.Length; i++) panels.Add(DemoCard(overlay.transform, i, i == DemoCards.Length - 1));
-        // In the compact HUD of a large UI scale the tips lie over the top row of buttons, clear of the counters and the briefing.
+        // In the compact HUD of a large UI scale the tips lie over the top row of buttons, clear of the
+        // counters; the briefing then fills the window, so they wait under it until LET'S GO.
         var flow = HudFlow.Of(layer);
+        flow.compactOrder = 14;
         foreach (var p in panels.Take(panels.Count - 1)) flow.Compact(p.GetComponent<RectTransform>()!, CompactCardAt, CardSize);
         var hereYouGo = UiKit.ShadowLabel(overlay.transform, "HereYouGo", "HERE YOU GO!", UiKit.TitleSize, UiKit.Gold, new(0.5f, 0.45f), Vector2.Zero, new(1000, 140));
         hereYouGo.transform.parent!.gameObject.SetActive(false);

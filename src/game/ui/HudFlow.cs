@@ -24,6 +24,10 @@ public sealed class HudFlow : Behaviour
     private readonly List<(RectTransform Item, Place Wide, Place Compact, Vector2 Box)> items = new();
     private Canvas? canvas;
     private bool compact;
+    private int wideOrder;
+
+    /// <summary>When set, the layer's drawing order in the compact arrangement (one that has no room clear of a dialog goes under it).</summary>
+    public int? compactOrder;
 
     /// <summary>The flow of a HUD layer, made on first use; the layer then grows with the UI scale as far as <see cref="Room"/> fits.</summary>
     public static HudFlow Of(Canvas canvas) => Of(canvas, Room);
@@ -93,6 +97,11 @@ public sealed class HudFlow : Behaviour
         var wants = canvas.ScaleIn(screen) > Canvas.ScaleFor(screen) * 1.001f;
         if (wants == compact) return;
         compact = wants;
+        if (compactOrder is { } order)
+        {
+            if (compact) wideOrder = canvas.sortingOrder;
+            canvas.sortingOrder = compact ? order : wideOrder;
+        }
         foreach (var (item, wide, place, _) in items) Apply(item, compact ? place : wide);
     }
 
