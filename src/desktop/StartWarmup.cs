@@ -17,16 +17,17 @@ internal static partial class StartWarmup
 {
     public static void Begin()
     {
-        if (OperatingSystem.IsLinux()) Start(LoadLibraries, "start libraries", yields: false);
-        Start(Run, "start warm-up", yields: true);
+        if (OperatingSystem.IsLinux()) Start(LoadLibraries, "start libraries");
+        Start(Run, "start warm-up");
     }
 
-    /// <param name="yields">
-    /// Runs at a lower priority than the main thread: the pictures are wanted only by the first
-    /// step, far later, and on a machine with few cores they would otherwise take half the main
-    /// thread's processor while it reads the settings and opens the window.
-    /// </param>
-    private static void Start(Action work, string name, bool yields)
+    /// <summary>
+    /// Starts a helper at a lower priority than the main thread: on a machine with few cores the
+    /// two would otherwise take half the main thread's processor while it reads the settings and
+    /// opens the window. What they make is kept for whoever asks first, and the main thread waiting
+    /// for one leaves it the processor.
+    /// </summary>
+    private static void Start(Action work, string name)
     {
         var thread = new Thread(() =>
         {
@@ -34,7 +35,7 @@ internal static partial class StartWarmup
             // and meets the same fault where it is reported.
             try
             {
-                if (yields) YieldToMain();
+                YieldToMain();
                 work();
             }
             catch (Exception) { }
@@ -43,7 +44,7 @@ internal static partial class StartWarmup
         thread.Start();
     }
 
-    /// <summary>Niceness for the pictures' thread: well behind the main thread, ahead of idle work.</summary>
+    /// <summary>Niceness for the helpers: well behind the main thread, ahead of idle work.</summary>
     private const int Niceness = 10;
 
     /// <summary>
