@@ -12,10 +12,11 @@ public class WorldMapMarksTests
 {
     private const float Frame = 0.02f;
 
-    private static (TestHost Host, WorldMapMarks Marks) OpenMap(int level, Vector2? screen = null)
+    private static (TestHost Host, WorldMapMarks Marks) OpenMap(int level, Vector2? screen = null, int uiScale = 100)
     {
         var host = LevelPlay.Play(level);
         if (screen is { } size) host.Input.ScreenSize = size;
+        if (uiScale != 100) GameOptions.Of(host.Engine).SetUiScale(uiScale);
         host.Run(1.2, Frame); // the map's switch comes a moment after the start
         host.Tap(Key.M);
         host.Step(Frame);
@@ -97,23 +98,32 @@ public class WorldMapMarksTests
         Assert.False(Piece(host, "WorldMapPlayer").activeInHierarchy);
     }
 
-    public static TheoryData<int, int> Screens() => new() { { 1280, 720 }, { 1024, 576 }, { 1920, 1080 }, { 2560, 1080 } };
+    public static TheoryData<int, int, int> Screens() => new()
+    {
+        { 1280, 720, 100 }, { 1024, 576, 100 }, { 1920, 1080, 100 }, { 2560, 1080, 100 },
+        { 1280, 720, 150 }, { 1280, 720, 200 }, // the HUD grows with the UI scale, the map's frame with it
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_title_and_the_task_banner_leave_the_map_clear(int width, int height)
+    public void The_title_and_the_task_banner_leave_the_map_clear(int width, int height, int uiScale)
     {
-        var (host, _) = OpenMap(2, new Vector2(width, height));
+        var (host, _) = OpenMap(2, new Vector2(width, height), uiScale);
         var frame = RectOf(host, "WorldMapView");
         Assert.True(frame.width > 300 && frame.height > 200, $"the map is only {frame.width} x {frame.height}");
         Assert.False(Overlap(frame, RectOf(host, "WorldMapPanel")), "the title covers the map");
         var banner = host.Object("Level2").GetComponentsInChildren<RectTransform>().Single(r => r.gameObject.name.EndsWith("Banner", StringComparison.Ordinal) && r.gameObject.activeInHierarchy && r.gameObject.name.StartsWith("Task", StringComparison.Ordinal));
-        Assert.False(Overlap(frame, banner.Rect), $"the task banner {banner.Rect} covers the map {frame}");
+        var drawn = banner.GetComponentInParent<Canvas>()!.enabled;
+        Assert.False(drawn && Overlap(frame, banner.Rect), $"the task banner {banner.Rect} covers the map {frame}");
+        Assert.True(drawn || uiScale > 100, "the banner was put away though the map had room above it");
         // The map's picture is drawn in the frame.
         var camera = host.Object("Level2").FindInChildren("WorldMapCamera")!.GetComponent<Camera>()!;
         var scale = Piece(host, "WorldMapView").GetComponentInParent<Canvas>()!.ScaleIn(new Vector2(width, height));
         Assert.InRange(camera.rect.y * height, (frame.y - 1) * scale, (frame.y + 10) * scale);
         Assert.InRange((camera.rect.y + camera.rect.height) * height, (frame.y + frame.height - 10) * scale, (frame.y + frame.height + 1) * scale);
+        host.Tap(Key.M);
+        host.Step(Frame);
+        Assert.True(banner.GetComponentInParent<Canvas>()!.enabled, "the task banner did not come back with the map closed");
     }
 
     [Theory]

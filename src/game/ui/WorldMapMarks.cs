@@ -50,7 +50,17 @@ public sealed class WorldMapMarks : Behaviour
         }
     }
 
-    /// <summary>Lays the frame out under the title and above the task banner that shows, with room at the sides.</summary>
+    /// <summary>The least share of the layout's height the map keeps; a task banner that would leave less is put away while the map is open.</summary>
+    public const float LeastHeightShare = 0.4f;
+
+    private readonly List<Canvas> putAway = new();
+
+    /// <summary>
+    /// Lays the frame out under the title and above the task banner that shows, with room at the sides.
+    /// In the compact HUD (a large UI scale) the banner sits so high that the map would be a strip: then
+    /// the banner is put away (its canvas not drawn) while the map is open and the map takes its room too;
+    /// it is back as it was when the map closes.
+    /// </summary>
     private void FitFrame()
     {
         var canvas = frame!.GetComponentInParent<Canvas>();
@@ -58,13 +68,27 @@ public sealed class WorldMapMarks : Behaviour
         var area = canvas.LayoutRect;
         var top = area.y + Gap;
         if (title != null && title.gameObject.activeInHierarchy) top = title.Rect.y + title.Rect.height + Gap;
+        var least = area.height * LeastHeightShare;
         var bottom = area.y + area.height - Gap;
         for (var i = 0; i < banners.Count; i++)
         {
             var b = banners[i];
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy) continue;
             var r = b.Rect;
-            if (r.y > top) bottom = MathF.Min(bottom, r.y - Gap);
+            if (r.y <= top) continue;
+            var own = b.GetComponentInParent<Canvas>();
+            if (r.y - Gap - top >= least || own == null)
+            {
+                bottom = MathF.Min(bottom, r.y - Gap);
+                continue;
+            }
+            // Its own canvas is left undrawn; the task chain, which shows and hides the canvas's object, is not disturbed.
+            if (own.enabled)
+            {
+                own.enabled = false;
+                putAway.Add(own);
+            }
+            bottom = MathF.Min(bottom, r.y + r.height);
         }
         var side = area.width * SideShare;
         frame.anchorMin = Vector2.Zero;
@@ -73,6 +97,14 @@ public sealed class WorldMapMarks : Behaviour
         frame.anchoredPosition = new Vector2(0, top - area.y);
         frame.sizeDelta = new Vector2(-2 * side, -(top - area.y) - (area.y + area.height - bottom));
         if (map?.mapCamera != null) Minimap.FitView(map.mapCamera, frame, map.frameInset);
+    }
+
+    /// <summary>Brings back the banners put away for the open map.</summary>
+    private void BringBack()
+    {
+        for (var i = 0; i < putAway.Count; i++)
+            if (!putAway[i].IsDestroyed) putAway[i].enabled = true;
+        putAway.Clear();
     }
 
     /// <summary>The normal look's colours: the player white, the objective the objective arrow's yellow.</summary>
@@ -91,6 +123,7 @@ public sealed class WorldMapMarks : Behaviour
     {
         var open = map != null && map.IsOpen && frame != null && map.mapCamera != null;
         if (open) FitFrame();
+        else if (putAway.Count > 0) BringBack();
         var who = gameManager.instance?.Player;
         var showPlayer = open && who != null && who.activeInHierarchy;
         if (showPlayer)
