@@ -17,11 +17,16 @@ public sealed partial class PhysicsWorld
         var withTriggers = HitsTriggers(triggers);
         var found = false;
         var best = maxDistance;
+        // A ray straight up or down (every shadow's, every frame) can only meet shapes whose box
+        // spans its x and z: the others are passed over before the full test.
+        var upright = dir.X == 0f && dir.Z == 0f;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (!InMask(c, layerMask) || (!withTriggers && IsTrigger(c))) continue;
-            if (!ShapeMath.Ray(c.Shape, origin, dir, best, out var t, out var n)) continue;
+            ref readonly var s = ref c.Shape;
+            if (upright && (origin.X < s.Min.X || origin.X > s.Max.X || origin.Z < s.Min.Z || origin.Z > s.Max.Z)) continue;
+            if (!ShapeMath.Ray(s, origin, dir, best, out var t, out var n)) continue;
             if (found && t == best && c.WorldId > hit.collider!.WorldId) continue;
             found = true;
             best = t;
