@@ -34,7 +34,9 @@ public sealed partial class PhysicsWorld
     // colliders in order of their low end.
     private float[] sweepLow = new float[64], sweepHigh = new float[64];
     private int[] sweepOrder = new int[64];
-    private static readonly Comparison<Pair> ByKey = (x, y) => x.Key.CompareTo(y.Key);
+    // The pairs' keys, sorted with the pairs: no two pairs of a step share a key, so this gives the
+    // order a sort by key would, comparing numbers instead of calling a comparison for each.
+    private long[] pairKeys = new long[64];
 
     /// <summary>
     /// Tests every collider with a body against every other collider instead of sweeping. Gives the
@@ -63,7 +65,9 @@ public sealed partial class PhysicsWorld
         currentCount = 0;
         if (PairsAllAgainstAll) AllAgainstAll(n);
         else Sweep(n);
-        current.AsSpan(0, currentCount).Sort(ByKey);
+        if (pairKeys.Length < currentCount) pairKeys = new long[current.Length];
+        for (var i = 0; i < currentCount; i++) pairKeys[i] = current[i].Key;
+        Array.Sort(pairKeys, current, 0, currentCount);
     }
 
     private void EnsurePairs(int n)
@@ -71,6 +75,7 @@ public sealed partial class PhysicsWorld
         if (current.Length >= n) return;
         Array.Resize(ref current, n);
         Array.Resize(ref previous, n);
+        pairKeys = new long[n];
     }
 
     private void EnsureScratch(int n)
