@@ -80,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Corners = 0;
         runsUsed = 0;
+        sky.BeginFrame();
         world.SortedCameras(cameras);
         if (cameras.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -171,7 +172,7 @@ internal sealed class SceneRenderer : IDisposable
             opaqueShader.Unbind();
             GlFlush.Now();
         }
-        sky.Draw(camera, h);
+        sky.Draw(camera, h, shader);
         Prepare(shader, world, worldToClip, eye);
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();

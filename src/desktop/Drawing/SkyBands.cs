@@ -17,24 +17,6 @@ internal sealed class SkyBands : IDisposable
     /// <summary>Rows of the view a band covers.</summary>
     public const int BandPixels = 12;
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 colour;
-        void main() { colour = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 colour;
-        out vec4 finalColor;
-        void main() { finalColor = colour; }
-        """;
-
-    private Shader shader;
-
     /// <summary>One band: its rows from the bottom of the view (as GL counts them) and its colour.</summary>
     internal readonly record struct Band(int Bottom, int Rows, Vector3 Colour);
 
@@ -64,49 +46,56 @@ internal sealed class SkyBands : IDisposable
 
     private readonly List<Band> bands = new();
 
-    /// <summary>Draws the bands into the current viewport (<paramref name="h"/> rows), behind what is there.</summary>
-    public void Draw(Camera camera, int h)
+    // A buffer of its own for each view with a sky in a frame: writing a buffer that an earlier draw
+    // of the frame still reads (the HUD's, say) would make the rasteriser finish the view first.
+    private readonly List<VertexBatch> batches = new();
+    private int used;
+
+    /// <summary>Call once a frame, before the first view.</summary>
+    public void BeginFrame() => used = 0;
+
+    /// <summary>
+    /// Draws the bands into the current viewport (<paramref name="h"/> rows), behind what is there,
+    /// with the scene's see-through shader, unlit and unfogged, so each band is its corners' colour.
+    /// </summary>
+    public void Draw(Camera camera, int h, LitShader shader)
     {
         Bands(camera, h, bands);
         if (bands.Count == 0) return;
-        if (shader.Id == 0) shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(shader);
-        Rlgl.Begin(DrawMode.Quads);
+        if (used == batches.Count) batches.Add(new VertexBatch(64));
+        var batch = batches[used++];
+        batch.Clear();
+        var span = batch.Reserve(bands.Count * 6);
+        var k = 0;
         foreach (var b in bands)
         {
             // In clip space on the far plane: the depth test (less or equal) passes only where nothing was drawn.
             var y0 = 2f * b.Bottom / h - 1f;
             var y1 = 2f * (b.Bottom + b.Rows) / h - 1f;
-            Rlgl.Color4ub((byte)(b.Colour.X * 255), (byte)(b.Colour.Y * 255), (byte)(b.Colour.Z * 255), 255);
-            Rlgl.Vertex3f(-1, y1, 1);
-            Rlgl.Vertex3f(-1, y0, 1);
-            Rlgl.Vertex3f(1, y0, 1);
-            Rlgl.Vertex3f(1, y1, 1);
+            var rgba = (uint)((byte)(b.Colour.X * 255) | ((byte)(b.Colour.Y * 255) << 8) | ((byte)(b.Colour.Z * 255) << 16) | (255u << 24));
+            foreach (var (x, y) in Corners)
+                span[k++] = new GpuVertex { Position = new(x, y < 0 ? y0 : y1, 1f), Normal = Vector3.UnitZ, Rgba = rgba };
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
+        shader.Bind();
+        shader.SetView(Matrix4x4.Identity, Vector3.Zero);
+        shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, 1, 0, 0), lighting: false, fogged: false, sceneFog: false);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        batch.Draw(shader);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        // One stack holds both matrices: the last pushed comes off first.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        shader.Unbind();
     }
+
+    // Two triangles a band: x across the view, y -1 for the band's bottom row and 1 for its top.
+    private static readonly (float X, float Y)[] Corners = { (-1, 1), (-1, -1), (1, -1), (-1, 1), (1, -1), (1, 1) };
 
     public void Dispose()
     {
-        if (shader.Id != 0) Raylib.UnloadShader(shader);
-        shader = default;
+        foreach (var b in batches) b.Dispose();
+        batches.Clear();
     }
 }
