@@ -96,3 +96,24 @@ public class LaterLevelsTests
         Assert.Equal(number, host.Settings.GetInt("Level_Number"));
     }
 }
+
+/// <summary>The depot's waves come to a player who holds where the level starts him, as its task line says.</summary>
+public class DepotWavesTests
+{
+    [Fact]
+    public void A_player_holding_the_depot_at_the_start_is_met_by_the_first_wave()
+    {
+        var host = LevelPlay.Play(8);
+        var hero = host.Gm().Player!.transform;
+        var wave = host.Object("Level8").FindInChildren("DepotWaves1")!;
+        Assert.True(host.RunUntil(() => wave.activeInHierarchy, 5, 0.02f), "the first wave never came");
+        var nearest = float.MaxValue;
+        host.RunUntil(() =>
+        {
+            foreach (var guard in wave.GetComponentsInChildren<Rideout.Kits.EnemyHealth>())
+                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(guard.transform.Position, hero.Position));
+            return nearest < 35f;
+        }, 60, 0.02f);
+        Assert.True(nearest < 35f, $"after a minute the first wave was still {nearest:0} m from the player at the start");
+    }
+}

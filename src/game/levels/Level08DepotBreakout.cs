@@ -65,13 +65,15 @@ internal static class DepotBreakout
         Guard(s, roadblock.transform, new(BendX + 4f, 0, 56f), sniper, new Vector3(BendX + 4f, 0, 60f), new Vector3(BendX + 4f, 0, 56f));
 
         // Stage 1: three waves, bigger each time; the last comes through the north door as well.
-        var tough = Standard with { Damage = 6.5f };
+        // Each wave marches out of the tunnel into the hall and comes for the player once it sees
+        // him: a player who holds the depot where he starts is met, not left waiting.
+        var tough = Standard with { Damage = 6.5f, NoticeRange = 40f };
         Waves(s, "DepotWaves", new[]
         {
             new[] { new Vector3(62, 0, -3), new Vector3(62, 0, 3), new Vector3(70, 0, -2), new Vector3(70, 0, 2) },
             new[] { new Vector3(58, 0, -4), new Vector3(58, 0, 4), new Vector3(66, 0, 0), new Vector3(74, 0, -3), new Vector3(74, 0, 3) },
             new[] { new Vector3(60, 0, -3), new Vector3(60, 0, 3), new Vector3(68, 0, 0) },
-        }, new Vector3(-24, 0, 0), tough, driveStage);
+        }, new Vector3(-64, 0, 0), tough, driveStage);
         // The last wave also comes through the north door, down its passage into the hall.
         var lastWave = s.Root.gameObject.FindInChildren("DepotWaves3")!.transform;
         foreach (var p in new[] { new Vector3(20, 0, 34), new Vector3(20, 0, 40), new Vector3(19, 0, 28) })
