@@ -47,6 +47,7 @@ internal sealed class InputMapper : IDisposable
     private readonly MissedClicks missedClicks = new();
     private readonly Action<int> tapMouse;
     private InputState? feeding;
+    private readonly PointerHold hold = new();
 
     public InputMapper(EngineLog? log = null)
     {
@@ -68,7 +69,19 @@ internal sealed class InputMapper : IDisposable
         // The keypad's Enter counts as Enter.
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(Key.Enter, true);
 
-        input.SetPointer(Raylib.GetMousePosition());
+        // The view turns with the mouse while the game asks (the right button held in a level):
+        // the window catches the pointer, and gives it back where it was.
+        switch (hold.Update(input.HoldPointer && Raylib.IsWindowFocused(), Raylib.GetMousePosition()))
+        {
+            case PointerHold.Change.Catch:
+                Raylib.DisableCursor();
+                break;
+            case PointerHold.Change.Release:
+                Raylib.EnableCursor();
+                Raylib.SetMousePosition((int)hold.HeldAt.X, (int)hold.HeldAt.Y);
+                break;
+        }
+        input.SetPointer(hold.Pointer(Raylib.GetMousePosition()));
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool rightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         bool middleDown = Raylib.IsMouseButtonDown(MouseButton.Middle);
@@ -79,7 +92,7 @@ internal sealed class InputMapper : IDisposable
         {
             feeding = input;
             missedClicks.BeginFrame(leftDown, rightDown, middleDown);
-            rawButtons.Drain(missedClicks, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), tapMouse);
+            rawButtons.Drain(missedClicks, Raylib.IsWindowFocused() && (hold.Held || Raylib.IsCursorOnScreen()), tapMouse);
             missedClicks.EndFrame();
         }
         input.AddMouseDelta(Raylib.GetMouseDelta());

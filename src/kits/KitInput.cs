@@ -45,6 +45,9 @@ public static class KitInput
             // The frame the button goes down carries the cursor's travel up to the press (a slow frame
             // or a jump of the cursor can hold a lot of it): looking starts with the next frame's move.
             var looking = I.GetMouseButton(1) && !I.GetMouseButtonDown(1);
+            // While the button is held the window keeps the pointer still and hidden, so the turn
+            // goes on past the screen's edge and a left click is a shot, not a press of a HUD button.
+            if (I.GetMouseButton(1)) I.HoldPointer = true;
             var v = looking ? new Vector2(I.GetAxis("Mouse X"), I.GetAxis("Mouse Y")) * MouseLookRate : Vector2.Zero;
             v += new Vector2(I.GetAxis("RightStickX"), I.GetAxis("RightStickY")) * StickLookRate * dt;
             if (Pad != null) v += Pad.LookDrag * MouseLookRate * 0.1f;

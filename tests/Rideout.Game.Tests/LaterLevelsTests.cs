@@ -117,3 +117,29 @@ public class DepotWavesTests
         Assert.True(nearest < 35f, $"after a minute the first wave was still {nearest:0} m from the player at the start");
     }
 }
+
+/// <summary>The mouse turns the view with the right button held: the game asks the window to hold the pointer only then.</summary>
+public class MouseLookHoldTests
+{
+    [Fact]
+    public void The_pointer_is_held_while_the_right_button_turns_the_view_and_not_under_the_briefing()
+    {
+        var host = LevelPlay.Start(level: 2);
+        host.Run(1.0, 0.02f);
+        host.Input.SetMouseButton(1, true);
+        host.Step();
+        Assert.False(host.Input.HoldPointer, "the briefing is up: the mouse turns nothing");
+        host.Input.SetMouseButton(1, false);
+        host.Step();
+        host.CloseBriefing();
+        host.Run(0.5, 0.02f);
+        Assert.False(host.Input.HoldPointer);
+        host.Input.SetMouseButton(1, true);
+        host.Step();
+        host.Step();
+        Assert.True(host.Input.HoldPointer);
+        host.Input.SetMouseButton(1, false);
+        host.Step();
+        Assert.False(host.Input.HoldPointer);
+    }
+}

@@ -42,6 +42,13 @@ public sealed class InputState
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// Asked for by the game in a frame where the mouse turns the view: the window then hides the
+    /// pointer and keeps it where it was, so the view turns as far as the mouse goes instead of
+    /// stopping at the screen's edge. Cleared at the start of every frame; asked for again each frame.
+    /// </summary>
+    public bool HoldPointer { get; set; }
     public Vector2 MouseDelta { get; private set; }
     public float Scroll { get; private set; }
     public bool PadConnected { get; set; }
@@ -102,6 +109,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        HoldPointer = false;
         Array.Copy(keys, prevKeys, keys.Length);
         Array.Copy(rawKeys, keys, keys.Length);
         // A tapped key is down for one frame: the next frame copies the raw state again.
