@@ -113,9 +113,10 @@ public static partial class GameplayScene
         ui.WatchVideoBtn = flow.Compact(UiKit.Button(hud, "WatchVideoBtn", "+ HEALTH", null, UiKit.Go).Place(new(1, 0.5f), new(-30, 0), new(260, 100), new(1, 0.5f)), new(-12, -75), new(240, 70)).gameObject;
         ui.WatchVideoBtn.SetActive(false);
 
-        // Notices: each hides itself a little while after it shows.
-        ui.AmmoReward = Notice(flow, hud, "AmmoRewardIndication", "AMMO REWARD: +" + LevelRules.AmmoRewardRounds.ToString(CultureInfo.InvariantCulture) + " ROUNDS", UiKit.Go, -120, 2.5f);
-        ui.NextWave = Notice(flow, hud, "NextWaveIndication", "NEXT WAVE INCOMING", UiKit.Danger, -40, 3f);
+        // Notices: each hides itself a little while after it shows. Both sit well above the
+        // crosshair, one over the other, so neither hides what the player aims at.
+        ui.AmmoReward = Notice(flow, hud, "AmmoRewardIndication", "AMMO REWARD: +" + LevelRules.AmmoRewardRounds.ToString(CultureInfo.InvariantCulture) + " ROUNDS", UiKit.Go, -103, 2.5f);
+        ui.NextWave = Notice(flow, hud, "NextWaveIndication", "NEXT WAVE INCOMING", UiKit.Danger, -200, 3f);
 
         var fadeCanvas = UiKit.Canvas("FadeCanvas", 35).transform;
         var fade = UiKit.Cover(fadeCanvas, "Fading", Color.black.WithAlpha(0f));
