@@ -45,11 +45,14 @@ internal static class MastRaid
         // Guards walking across the canyon; they shoot at the rider going by.
         ActorSpawns.PatrolGuard(s.Root, new(-12, 0, -35), new(12, 0, -35), new(-12, 0, -35));
         ActorSpawns.PatrolGuard(s.Root, new(12, 0, 12), new(-12, 0, 12), new(12, 0, 12));
-        // A guard post at the canyon gate, behind crates: ride past it fast or stop and fight.
+        // A guard post at the canyon gate, behind crates: ride past it fast or stop and fight. Its
+        // guards shoot a little softer than the mast's, so a player who stops to fight them still
+        // reaches the mast with the health its fight needs.
+        var post = Standard with { Damage = 4.5f, Accuracy = 0.6f };
         foreach (var x in new[] { -9f, 0f, 9f })
         {
             Crate(s, new(x, 0, 46));
-            Guard(s, s.Root, new Vector3(x, 0, 48.5f), new Vector3(x + 2, 0, 48.5f), new Vector3(x, 0, 48.5f));
+            Guard(s, s.Root, new Vector3(x, 0, 48.5f), post, new Vector3(x + 2, 0, 48.5f), new Vector3(x, 0, 48.5f));
         }
 
         // The mast, its guards and its drones: a counted group that wins the level when it is empty.
