@@ -165,7 +165,7 @@ public class LevelPlayEndTests
         { "settings ok", GameStatus.GamePlaying, 1f, Array.Empty<int>() },
         { "settings escape", GameStatus.GamePlaying, 1f, Array.Empty<int>() },
         { "settings audio escape", GameStatus.GamePlaying, 0f, new[] { 4 } },
-        { "fail pause", GameStatus.GameOver, 0f, new[] { 3 } }, // the world stands still under the end dialog
+        { "fail pause", GameStatus.GameOver, 1f, new[] { 3 } },
         { "complete pause escape", GameStatus.LevelComplete, 1f, Array.Empty<int>() },
     };
 

@@ -39,33 +39,25 @@ public sealed partial class gameManager
     }
 
     // The end of a level goes in timed steps (the dialog a while after the win or the loss, an advert
-    // a second of real time later), kept from the every-frame call rather than by a routine, so the
-    // level's end makes nothing of its own.
+    // a second later), kept on the game clock from the every-frame call rather than by a routine, so
+    // the level's end makes nothing of its own.
     private enum EndStep { None, CompletedDialog, CompletedAdvert, FailedDialog, FailedAdvert }
 
     private EndStep endStep;
     private double endStepAt;
     private long endStepFrame;
-    private bool endStepOnRealTime;
 
-    /// <summary>
-    /// The end's next step, <paramref name="seconds"/> of game time from now, or of real time: the
-    /// adverts come a second after their dialog, under which the world (and its clock) stands still.
-    /// </summary>
-    private void NextEndStep(EndStep step, float seconds, bool realTime = false)
+    private void NextEndStep(EndStep step, float seconds)
     {
         endStep = step;
-        endStepOnRealTime = realTime;
-        endStepAt = EndStepClock + seconds;
+        endStepAt = Time.timeAsDouble + seconds;
         endStepFrame = Time.frameCount + 1;
     }
-
-    private double EndStepClock => endStepOnRealTime ? Engine.Time.RealClock : Time.timeAsDouble;
 
     /// <summary>Takes the end's next step once it is due (a step of 0 s waits for the next frame).</summary>
     private void RunEndSteps()
     {
-        if (endStep == EndStep.None || Time.frameCount < endStepFrame || EndStepClock < endStepAt - 1e-9) return;
+        if (endStep == EndStep.None || Time.frameCount < endStepFrame || Time.timeAsDouble < endStepAt - 1e-9) return;
         var step = endStep;
         endStep = EndStep.None;
         switch (step)
@@ -105,7 +97,7 @@ public sealed partial class gameManager
             }
         }
         isLevelCompButRetry = true;
-        NextEndStep(EndStep.CompletedAdvert, 1f, realTime: true);
+        NextEndStep(EndStep.CompletedAdvert, 1f);
     }
 
     private static void ShowEndAdvert(adLocation location, string report)
@@ -140,27 +132,7 @@ public sealed partial class gameManager
         isGameOver = true;
         WorldMap?.SetActive(false);
         Dialog(3)?.SetActive(true);
-        NextEndStep(EndStep.FailedAdvert, 1f, realTime: true);
-    }
-
-    /// <summary>
-    /// Whether a level-complete, last-level or level-failed dialog is over the level and the player has
-    /// not yet left by one of its buttons (which shows the loading screen).
-    /// </summary>
-    public bool EndDialogUp =>
-        (Dialog(1) is { activeInHierarchy: true } || Dialog(2) is { activeInHierarchy: true } || Dialog(3) is { activeInHierarchy: true })
-        && Loading is not { activeInHierarchy: true };
-
-    /// <summary>
-    /// Under an end dialog the world stands still, as under the pause dialog: no car rolls on, no guard
-    /// fires, no coin is picked up behind it. The dialog's buttons, its advert and the banner work on
-    /// real time. Kept every frame, after everything that may have set the time going again (the
-    /// settings dialog's close, an advert's callback), so the next frame's physics does not run; a
-    /// way out sets the time going again under the loading screen, which the waits there count.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        if (EndDialogUp) Time.timeScale = 0f;
+        NextEndStep(EndStep.FailedAdvert, 1f);
     }
 
     public void Pause()
