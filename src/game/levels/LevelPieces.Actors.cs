@@ -95,7 +95,10 @@ internal static partial class LevelPieces
         h.AddComponent<AnimalDamageable>();
         h.AddComponent<Horse>(x => x.saddle = new Vector3(0, 1.0f, -0.1f));
         var zone = new SceneObject("MountZone", h.transform) { tag = "Mount", layer = 2 };
-        zone.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 2.6f; c.center = new Vector3(0, 1, 0); });
+        // The zone follows the horse's length, so a rider a step or two from it mounts from any
+        // side: from the flank as from in front of its nose or behind its tail. (A ball round its
+        // middle reached 2.6 m: 2 m off the flank, but under 1 m past the nose or the tail.)
+        zone.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.direction = 2; c.radius = 2.2f; c.height = 2.2f + 2 * 2.2f; c.center = new Vector3(0, 1, 0.1f); });
         zone.AddComponent<MountZone>();
         ActorBodies.Horse(h);
         h.AddComponent<CameraBody>();
