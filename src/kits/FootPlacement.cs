@@ -62,7 +62,8 @@ public sealed class FootPlacement : Behaviour, IAnimatorIK
     {
         var a = animator;
         if (!human || a?.rig is not { } rig) return;
-        var dt = Time.deltaTime;
+        // A body posed every few frames settles by all the time since its last pose.
+        var dt = a.StepTime;
         var settle = dt > 0f ? MathX.Clamp01(settleRate * dt) : 1f;
         var root = transform.Position;
         var leftAt = rig.Bone(LeftFoot).Position;

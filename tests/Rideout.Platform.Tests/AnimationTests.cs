@@ -8,13 +8,14 @@ public class AnimationTests
     /// <summary>A body with one arm hanging from the shoulder: upper arm and forearm 0.3 each, slightly bent.</summary>
     private sealed class Arm
     {
-        public readonly TestHost Host = new();
+        public readonly TestHost Host;
         public readonly SceneObject Body;
         public readonly Transform Shoulder, Elbow, Hand;
         public readonly Rig Rig;
 
-        public Arm(float bend = 10f)
+        public Arm(float bend = 10f, TestHost? host = null)
         {
+            Host = host ?? new TestHost();
             Host.Engine.MakeCurrent();
             Body = new SceneObject("Body");
             Shoulder = new SceneObject("Shoulder", Body.transform).transform;
@@ -259,5 +260,51 @@ public class AnimationTests
         c.enabled = true;
         arm.Host.Frames(1);
         Assert.Equal(0f, SwingDegrees(arm), 1);
+    }
+    [Fact]
+    public void Bodies_the_camera_sees_small_or_not_at_all_are_posed_less_often_and_catch_up_on_the_time_when_seen()
+    {
+        var host = new TestHost();
+        host.Engine.MakeCurrent();
+        new SceneObject("Eye") { tag = "MainCamera" }.AddComponent<Camera>(); // at the origin, looking along +z
+        (Arm Arm, AnimationController C) Walker(Vector3 at)
+        {
+            var arm = new Arm(host: host);
+            arm.Body.transform.Position = at;
+            var c = arm.Body.AddComponent<AnimationController>(a => a.rig = arm.Rig);
+            var speed = c.AddFloat("Speed", 2f);
+            c.AddLayer("Base").AddState("Walk", new ProceduralClip("Walk", 1f, true, (t, p) => p.Turn(0, -90f * t)) { stride = 1.6f }).groundSpeedParameter = speed;
+            return (arm, c);
+        }
+        var near = Walker(new Vector3(0, 0, 5));
+        var far = Walker(new Vector3(0, 0, 150)); // a few pixels tall
+        var behind = Walker(new Vector3(0, 0, -30));
+        var aside = Walker(new Vector3(60, 0, 20)); // out past the right edge
+        host.Frames(40);
+
+        Assert.Equal(40, near.C.Steps);
+        Assert.InRange(far.C.Steps, 2, 40 / 4 + 1);
+        Assert.InRange(behind.C.Steps, 2, 40 / 8 + 1);
+        Assert.InRange(aside.C.Steps, 2, 40 / 8 + 1);
+        // Each is at most a few frames behind the one posed every frame, never ahead.
+        var frame = TestHost.DefaultFrame * 2f / 1.6f;
+        foreach (var (who, lag) in new[] { (far, 4), (behind, 8), (aside, 8) })
+            Assert.InRange(who.C.Layers[0].NormalizedTime, near.C.Layers[0].NormalizedTime - lag * frame - 1e-4f, near.C.Layers[0].NormalizedTime + 1e-4f);
+
+        // Walked into view up close, a body is posed on the next frame, where it would have been all along.
+        foreach (var who in new[] { far, behind, aside }) who.Arm.Body.transform.Position = new Vector3(1, 0, 6);
+        host.Frames(1);
+        foreach (var who in new[] { far, behind, aside })
+        {
+            Assert.Equal(near.C.Layers[0].NormalizedTime, who.C.Layers[0].NormalizedTime, 4);
+            Assert.Equal(SwingDegrees(near.Arm), SwingDegrees(who.Arm), 2);
+        }
+
+        // Without a camera every body is posed every frame.
+        host.Engine.Find("Eye")!.SetActive(false);
+        var steps = behind.C.Steps;
+        behind.Arm.Body.transform.Position = new Vector3(0, 0, -30);
+        host.Frames(5);
+        Assert.Equal(steps + 5, behind.C.Steps);
     }
 }

@@ -37,6 +37,19 @@ public sealed class AnimationController : Behaviour
     /// <summary>Animation steps taken so far.</summary>
     public long Steps { get; private set; }
 
+    /// <summary>
+    /// The scaled seconds the step being taken moves the pose on by: a frame's, or the frames' since
+    /// the last step for a body posed every few frames (see <see cref="AnimationWorld"/>). IK
+    /// listeners settle by it.
+    /// </summary>
+    public float StepTime { get; private set; }
+
+    // The world's bookkeeping for bodies posed every few frames: this one's turn among them, and
+    // the time and frames gone by since it was last posed.
+    internal int PoseTurn;
+    internal float WaitedTime;
+    internal int WaitedFrames;
+
     // ---- parameters ----
 
     public int AddFloat(string parameterName, float value = 0f) => AddParameter(parameterName, value, false);
@@ -173,6 +186,7 @@ public sealed class AnimationController : Behaviour
     {
         if (rig == null || result == null || !Started) return;
         Steps++;
+        StepTime = dt;
         dt *= speed;
         result.Reset();
         for (var i = 0; i < layers.Count; i++)

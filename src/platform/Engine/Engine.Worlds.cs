@@ -36,7 +36,7 @@ public sealed partial class Engine
     }
 
     /// <summary>The animation controllers, posed once a frame after the every-frame calls.</summary>
-    public AnimationWorld Animation => animation ??= new AnimationWorld();
+    public AnimationWorld Animation => animation ??= new AnimationWorld(this);
 
     /// <summary>Colliders, bodies, queries, trigger and contact events, navigation, and presses on colliders.</summary>
     public PhysicsWorld Physics
