@@ -39,6 +39,51 @@ public class WorldLookTests
     }
 
     [Fact]
+    public void A_shadow_stays_under_its_walking_owner_near_or_far_on_screen_and_is_under_one_coming_into_view()
+    {
+        var host = new TestHost();
+        host.Engine.MakeCurrent();
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>(b => b.size = new Vector3(400, 1, 400));
+        ground.transform.Position = new Vector3(0, -0.5f, 0);
+        var eye = new SceneObject("Eye") { tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        eye.transform.Position = new Vector3(0, 1.7f, 0); // looking along +z
+        BlobShadows.AddTo(host.Engine);
+        SceneObject Walker(string name, Vector3 at)
+        {
+            var o = new SceneObject(name);
+            o.AddComponent<CharacterMover>();
+            o.transform.Position = at;
+            return o;
+        }
+        var near = Walker("Near", new Vector3(0, 0, 6));
+        var far = Walker("Far", new Vector3(0, 0, 120)); // a few pixels tall
+        var behind = Walker("Behind", new Vector3(0, 0, -20));
+        host.Frames(1);
+        var shadows = host.Engine.FindAll<MeshRenderer>().Where(r => r.gameObject.name == "BlobShadow").Select(r => r.transform).ToList();
+        Vector3 ShadowOf(SceneObject o) =>
+            shadows.OrderBy(s => Vector2.Distance(new(s.Position.X, s.Position.Z), new(o.transform.Position.X, o.transform.Position.Z))).First().Position;
+        void Under(SceneObject o, string when)
+        {
+            var s = ShadowOf(o);
+            var p = o.transform.Position;
+            Assert.True(Vector2.Distance(new(s.X, s.Z), new(p.X, p.Z)) < 0.01f && MathF.Abs(s.Y - 0.04f) < 0.01f, $"{o.name} at {p} {when}: its shadow is at {s}");
+        }
+
+        for (var f = 0; f < 20; f++)
+        {
+            foreach (var o in new[] { near, far, behind }) o.transform.Position += new Vector3(0.1f, 0, 0.05f);
+            host.Frames(1);
+            Under(near, $"after {f + 1} frames");
+            Under(far, $"after {f + 1} frames");
+        }
+        behind.transform.Position = new Vector3(1, 0, 8);
+        host.Frames(1);
+        Under(behind, "come into view");
+    }
+
+    [Fact]
     public void A_car_driven_fast_leaves_dust_that_settles_once_it_stops()
     {
         var host = LevelPlay.Play(1);

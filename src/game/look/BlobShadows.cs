@@ -6,9 +6,12 @@ namespace Rideout.Game;
 
 /// <summary>
 /// A soft round shadow on the ground under every actor and vehicle: whatever walks, drives or rides
-/// with a mover, and every agent. Twice a second it looks for new ones; every frame each shadow lies
-/// on the scenery under its owner, sized to it, fading as the owner goes up (a jump, a ramp), and
-/// hidden while the owner is away. All shadows share one material, so they draw together.
+/// with a mover, and every agent. Twice a second it looks for new ones; each shadow lies on the
+/// scenery under its owner, sized to it, fading as the owner goes up (a jump, a ramp), and hidden
+/// while the owner is away. The ground is looked for every frame under an owner the camera shows
+/// up close; under one it shows small, every few frames, the shadow following the owner across in
+/// between; under one out of view, every few frames more. All shadows share one material, so they
+/// draw together.
 /// </summary>
 public sealed class BlobShadows : Behaviour
 {
@@ -20,6 +23,11 @@ public sealed class BlobShadows : Behaviour
         public required SceneObject Owner;
         public required SceneObject Shadow;
         public required float Radius;
+        // The last look for the ground: where the owner stood, the spot found and how far below.
+        public Vector3 OwnerAt, Spot;
+        public float Below;
+        public bool Found;
+        public int Waited = int.MaxValue;
     }
 
     private readonly List<Entry> entries = new();
@@ -83,7 +91,9 @@ public sealed class BlobShadows : Behaviour
             nextScan = Time.time + Rescan;
             Scan();
         }
-        for (var i = 0; i < entries.Count; i++) Place(entries[i]);
+        var view = ViewDetail.Of(Engine);
+        var frame = Time.frameCount;
+        for (var i = 0; i < entries.Count; i++) Place(entries[i], view, frame + i);
     }
 
     private void Scan()
@@ -105,6 +115,7 @@ public sealed class BlobShadows : Behaviour
                 made.Shadow.transform.SetParent(transform);
                 made.Entry.Owner = o;
                 made.Entry.Radius = radius;
+                made.Entry.Waited = int.MaxValue;
                 entries.Add(made.Entry);
             }
             else entries.Add(new Entry { Owner = o, Shadow = MakeShadow(transform), Radius = radius });
@@ -141,20 +152,45 @@ public sealed class BlobShadows : Behaviour
         return t;
     }
 
-    private static void Place(Entry e)
+    private static void Place(Entry e, in ViewDetail view, long turn)
     {
         var owner = e.Owner;
         var shadow = e.Shadow;
         var show = !owner.IsDestroyed && owner.activeInHierarchy;
-        var p = show ? owner.transform.Position : default;
-        if (show && Physics.Raycast(p + Vector3.UnitY * 0.6f, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, KitLayers.CameraBlockers))
+        if (!show)
         {
-            var height = MathF.Max(0f, hit.distance - 0.6f);
-            var size = e.Radius * 2.6f * (1f - 0.5f * height / FadeHeight);
-            shadow.transform.Position = hit.point + hit.normal * 0.04f;
-            shadow.transform.LocalScale = new Vector3(size, size, 1);
-            if (!shadow.activeSelf) shadow.SetActive(true);
+            e.Waited = int.MaxValue;
+            if (shadow.activeSelf) shadow.SetActive(false);
+            return;
         }
-        else if (shadow.activeSelf) shadow.SetActive(false);
+        var p = owner.transform.Position;
+        var every = view.FramesBetween(p);
+        e.Waited = e.Waited == int.MaxValue ? int.MaxValue : e.Waited + 1;
+        if (every == 1 || e.Waited >= every || turn % every == 0)
+        {
+            e.Waited = 0;
+            e.OwnerAt = p;
+            e.Found = Physics.Raycast(p + Vector3.UnitY * 0.6f, -Vector3.UnitY, out var hit, FadeHeight + 0.6f, KitLayers.CameraBlockers);
+            if (e.Found)
+            {
+                e.Spot = hit.point + hit.normal * 0.04f;
+                e.Below = hit.distance - 0.6f;
+                Lay(e, shadow, e.Spot, e.Below);
+            }
+            else if (shadow.activeSelf) shadow.SetActive(false);
+            return;
+        }
+        // Small on screen: the shadow goes along with the owner on the ground found last.
+        if (every < ViewDetail.OutOfViewFrames && e.Found && p != e.OwnerAt)
+            Lay(e, shadow, e.Spot + new Vector3(p.X - e.OwnerAt.X, 0f, p.Z - e.OwnerAt.Z), e.Below + (p.Y - e.OwnerAt.Y));
+    }
+
+    private static void Lay(Entry e, SceneObject shadow, Vector3 spot, float below)
+    {
+        var height = Math.Clamp(below, 0f, FadeHeight);
+        var size = e.Radius * 2.6f * (1f - 0.5f * height / FadeHeight);
+        shadow.transform.Position = spot;
+        shadow.transform.LocalScale = new Vector3(size, size, 1);
+        if (!shadow.activeSelf) shadow.SetActive(true);
     }
 }
