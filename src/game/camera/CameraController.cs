@@ -70,7 +70,8 @@ public sealed class CameraController : Behaviour
         // The follow eases its own point; the camera stands there, or nearer where a wall is in the way.
         // Moved by anything else, it follows on from where it was put.
         var from = eased is { } e && transform.Position == placed ? e : transform.Position;
-        eased = Vector3.Lerp(from, goalPos, MathX.Clamp01(followSpeed * dt));
+        eased = cut ? goalPos : Vector3.Lerp(from, goalPos, MathX.Clamp01(followSpeed * dt));
+        cut = false;
         placed = clearance.Keep(p + t.Up * 1.2f, eased.Value, dt, t);
         transform.Position = placed;
 
@@ -84,6 +85,20 @@ public sealed class CameraController : Behaviour
         {
             transform.LookAt(finalLookPos);
         }
+    }
+
+    private bool cut;
+
+    /// <summary>
+    /// A cut: the target was put somewhere else at once (R), so the camera stands behind it there now
+    /// instead of flying over from where it was.
+    /// </summary>
+    public void Cut()
+    {
+        if (!target.Exists()) return;
+        cut = true;
+        clearance.Reset();
+        FollowCamera();
     }
 
     /// <summary>Snaps to the goal in the target's own axes and looks along the world's forward.</summary>

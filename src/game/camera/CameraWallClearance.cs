@@ -20,6 +20,9 @@ public sealed class CameraWallClearance
 
     private float reach = float.PositiveInfinity;
 
+    /// <summary>Forgets the wall met last: the camera was put somewhere else, where that wall is not.</summary>
+    public void Reset() => reach = float.PositiveInfinity;
+
     /// <summary>
     /// The camera's place: <paramref name="wanted"/>, or nearer the pivot where a wall or the body of an
     /// actor other than <paramref name="self"/> (the horse, a vehicle) stands between.

@@ -16,15 +16,24 @@ public sealed class SmoothFollowCamera : Behaviour
     private float? easedHeight;
     private Vector3 placed;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(false);
+
+    /// <summary>A cut: the target was put somewhere else at once (R), so the camera stands behind it there now.</summary>
+    public void Cut()
+    {
+        clearance.Reset();
+        Follow(true);
+    }
+
+    private void Follow(bool cut)
     {
         if (target == null || target.gameObject.IsDestroyed) return;
         var dt = Time.deltaTime;
         var wantedHeading = target.EulerAngles.Y;
         var wantedHeight = target.Position.Y + height;
-        var heading = MathX.LerpAngle(transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
+        var heading = cut ? wantedHeading : MathX.LerpAngle(transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
         var fromY = easedHeight is { } e && transform.Position == placed ? e : transform.Position.Y;
-        var y = MathX.Lerp(fromY, wantedHeight, heightDamping * dt);
+        var y = cut ? wantedHeight : MathX.Lerp(fromY, wantedHeight, heightDamping * dt);
         easedHeight = y;
 
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathX.Deg2Rad));

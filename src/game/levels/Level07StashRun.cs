@@ -16,7 +16,17 @@ internal static class StashRun
 {
     private const float ShoreZ = 40f, BoardwalkZ = -12f, HutZ = -30f, PierX = 95f;
 
-    private static readonly Vector3[] Stashes = { new(-70, 0, 26), new(-22, 0, -44), new(62, 0, 28), new(140, 0, -50), new(-140, 0, -50) };
+    // Each stash's zone, centred where the ATV passes it: the first at the foot of the lifeguard
+    // tower on the land side, across the line of coins a rider follows along the beach, the third on
+    // the beach side of the shore rocks. The zones are wide enough to hit at the speed a newcomer
+    // drives, and the zone being hunted carries a beacon seen from along the beach.
+    private static readonly Vector3[] Stashes = { new(-70, 0, 16), new(-22, 0, -44), new(62, 0, 22), new(140, 0, -50), new(-140, 0, -50) };
+
+    /// <summary>Open sand on the way past each stash, where R puts the ATV back once that stash is found.</summary>
+    private static readonly Vector3[] Restarts = { new(-70, 0.05f, 9), new(-14, 0.05f, -37), new(50, 0.05f, 12), new(128, 0.05f, 0), new(-125, 0.05f, 0) };
+
+    /// <summary>How wide each stash's zone is, and its beacon's ring.</summary>
+    internal const float StashZone = 18f;
 
     public static void Build(LevelSite s)
     {
@@ -63,7 +73,7 @@ internal static class StashRun
         Walkable(s, new Vector3(0, 0, 10), new Vector2(340, 190), 2f);
 
         Tasks(s,
-            "Get on the ATV ({Interact}) and find the first stash: under the lifeguard tower by the water",
+            "Get on the ATV ({Interact}) and find the first stash: at the foot of the lifeguard tower - drive into the ring",
             "The second stash is behind the beach huts - drive through the gap",
             "The third stash is hidden in the shore rocks: mind the lookouts",
             "The fourth stash is out past the last hut at the east end",
@@ -75,6 +85,7 @@ internal static class StashRun
         var boat = new SceneObject("SmugglersBoat", s.Root);
         boat.transform.LocalPosition = pierEnd;
         var pierStep = TaskStep(s, "PierStep");
+        Reached(s, pierStep, 5);
         pierStep.AddComponent<ArrowTarget>(a => a.Target = boat.transform);
         WinZone(s, pierEnd with { Y = 0 } - new Vector3(0, 0, 4f), new Vector3(7, 4, 8), pierStep.transform);
         Lookouts(s, pierStep, "BoatCrew", new Vector3(PierX - 1, BeachPieces.DeckHeight, 70), new Vector3(PierX + 1, BeachPieces.DeckHeight, 84));
@@ -89,8 +100,8 @@ internal static class StashRun
         Lookouts(s, stash2Step, "HutLookouts", new Vector3(-30, 0, -46), new Vector3(-12, 0, -48), new Vector3(-20, 0, -54));
         // The first stash's zone is there from the start.
         var hunt = new SceneObject("Stash1Hunt", s.Root);
-        var stash1 = StashAt(s, 1);
-        Checkpoint(s, "Stash1Zone", Stashes[0], new Vector3(9, 4, 9), stash2Step, hunt.transform);
+        var stash1 = StashAt(s, 1, hunt.transform);
+        Checkpoint(s, "Stash1Zone", Stashes[0], new Vector3(StashZone, 4, StashZone), stash2Step, hunt.transform);
 
         s.SetFog(70f, 260f);
         MissionPieces.RidingArrow(s, hero, stash1);
@@ -104,17 +115,30 @@ internal static class StashRun
     private static SceneObject StashStep(LevelSite s, int n, SceneObject next)
     {
         var step = TaskStep(s, $"Stash{n}Step");
-        var stash = StashAt(s, n);
+        var stash = StashAt(s, n, step.transform);
         step.AddComponent<ArrowTarget>(a => a.Target = stash);
-        Checkpoint(s, $"Stash{n}Zone", Stashes[n - 1], new Vector3(9, 4, 9), next, step.transform);
+        Checkpoint(s, $"Stash{n}Zone", Stashes[n - 1], new Vector3(StashZone, 4, StashZone), next, step.transform);
+        // Found, the stash before this one puts its beacon away, and R brings the ATV back here
+        // rather than to the far end of the beach where the run began.
+        Reached(s, step, n - 1);
         return step;
     }
 
-    private static Transform StashAt(LevelSite s, int n)
+    /// <summary>Switched on once stash <paramref name="found"/> is found: its beacon goes, and R restarts from beside it.</summary>
+    private static void Reached(LevelSite s, SceneObject step, int found) =>
+        step.AddComponent<CheckpointReached>(f => { f.Root = s.Root; f.BeaconName = $"Stash{found}Beacon"; f.Restart = s.StartPoint.transform; f.At = Restarts[found - 1]; });
+
+    /// <summary>Stash <paramref name="n"/>'s crates, and its beacon under <paramref name="hunt"/>: shown while the stash is hunted.</summary>
+    private static Transform StashAt(LevelSite s, int n, Transform hunt)
     {
         var stash = new SceneObject($"Stash{n}", s.Root);
         stash.transform.LocalPosition = Stashes[n - 1];
         Stash(s, stash.transform);
+        var beacon = new SceneObject($"Stash{n}Beacon", hunt);
+        beacon.transform.LocalPosition = Stashes[n - 1];
+        var ring = Shape(beacon.transform, "Ring", PrimitiveMesh.Cylinder, new(0, 0.05f, 0), new(StashZone, 0.1f, StashZone), s.Art.Marker);
+        ActorEffects.Blink(ring, s.Art.Marker.color);
+        Shape(beacon.transform, "Beam", PrimitiveMesh.Cylinder, new(0, 8, 0), new(0.8f, 16, 0.8f), s.Art.Marker);
         return stash.transform;
     }
 
@@ -137,9 +161,9 @@ internal static class StashRun
 
     public static readonly AutoplayPlan Plan = new(
         new Board("ATV"),
-        new GoTo(new Vector3(-110, 0, 14), new Vector3(-76, 0, 12), Stashes[0]) { Reach = 5f },
+        new GoTo(new Vector3(-110, 0, 14), new Vector3(-76, 0, 12), new Vector3(-70, 0, 12)) { Reach = 5f },
         new GoTo(new Vector3(-40, 0, 10), new Vector3(-16, 0, 2), new Vector3(-14, 0, -20), new Vector3(-14, 0, -36), Stashes[1]) { Reach = 5f },
-        new GoTo(new Vector3(-14, 0, -24), new Vector3(-10, 0, 4), new Vector3(30, 0, 10), new Vector3(50, 0, 12), Stashes[2]) { Reach = 5f },
+        new GoTo(new Vector3(-14, 0, -24), new Vector3(-10, 0, 4), new Vector3(30, 0, 10), new Vector3(50, 0, 12), new Vector3(58, 0, 15)) { Reach = 5f },
         new GoTo(new Vector3(100, 0, 13), new Vector3(128, 0, 0), Stashes[3]) { Reach = 5f },
         new GoTo(new Vector3(125, 0, 0), new Vector3(100, 0, 13), new Vector3(-100, 0, 13), new Vector3(-125, 0, 0), Stashes[4]) { Reach = 5f },
         new GoTo(new Vector3(-125, 0, 0), new Vector3(-100, 0, 13), new Vector3(80, 0, 13), new Vector3(PierX, 0, 30), new Vector3(PierX, 0.3f, 60), new Vector3(PierX, 0.3f, 88)) { Reach = 5f });

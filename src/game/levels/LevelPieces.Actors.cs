@@ -30,6 +30,7 @@ internal static partial class LevelPieces
         car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); m.stepOffset = 0.35f; });
         var carDrive = car.AddComponent<VehicleController>(model.ApplyTo);
         carDrive.onReposition.AddListener(car.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition);
+        carDrive.onReposition.AddListener(_ => LevelRig.instance?.CutToPlayer());
         ActorBodies.Wheels(car);
         car.AddComponent<VehicleSeat>(seat => seat.startsOccupied = occupied);
         car.AddComponent<CameraBody>();
@@ -51,6 +52,7 @@ internal static partial class LevelPieces
         var drive = atv.AddComponent<VehicleController>(model.ApplyTo);
         ActorBodies.Wheels(atv);
         drive.onReposition.AddListener(atv.AddComponent<BackOnTheRoad>(r => r.roads = s.Root).OnReposition); // falls back on the hook
+        drive.onReposition.AddListener(_ => LevelRig.instance?.CutToPlayer());
         atv.AddComponent<VehicleSeat>(seat => { seat.startsOccupied = occupied; seat.driverModel = driverModel; });
         atv.AddComponent<CameraBody>();
         return atv;

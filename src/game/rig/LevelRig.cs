@@ -130,6 +130,21 @@ public sealed class LevelRig : Behaviour
         CustomUIController.DrivingEnded();
     }
 
+    /// <summary>
+    /// The vehicle was put back (R): every camera following it cuts to its new place at once, as a
+    /// film cuts, instead of flying there from where the vehicle was.
+    /// </summary>
+    public void CutToPlayer()
+    {
+        var main = gameManager.instance?.MainCamera;
+        if (main?.GetComponent<CameraController>() is { enabled: true } follow) follow.Cut();
+        foreach (var c in ExtraCameras)
+        {
+            if (c.GetComponent<SmoothFollowCamera>() is { } chase) chase.Cut();
+            if (c.GetComponent<CameraController>() is { } other) other.Cut();
+        }
+    }
+
     // The other cameras follow whoever the player is now, so switching to one never shows the spot
     // where the player got into a vehicle.
     private void FollowWithExtraCameras(SceneObject who)
