@@ -86,6 +86,8 @@ internal static class StashRun
         boat.transform.LocalPosition = pierEnd;
         var pierStep = TaskStep(s, "PierStep");
         Reached(s, pierStep, 5);
+        // The way onto the pier, marked where it leaves the sand: from along the beach its deck is a thin line.
+        Beacon(s, "PierBeacon", pierStep.transform, new Vector3(PierX, 0, ShoreZ - 7f), 8f);
         pierStep.AddComponent<ArrowTarget>(a => a.Target = boat.transform);
         WinZone(s, pierEnd with { Y = 0 } - new Vector3(0, 0, 4f), new Vector3(7, 4, 8), pierStep.transform);
         Lookouts(s, pierStep, "BoatCrew", new Vector3(PierX - 1, BeachPieces.DeckHeight, 70), new Vector3(PierX + 1, BeachPieces.DeckHeight, 84));
@@ -134,12 +136,18 @@ internal static class StashRun
         var stash = new SceneObject($"Stash{n}", s.Root);
         stash.transform.LocalPosition = Stashes[n - 1];
         Stash(s, stash.transform);
-        var beacon = new SceneObject($"Stash{n}Beacon", hunt);
-        beacon.transform.LocalPosition = Stashes[n - 1];
-        var ring = Shape(beacon.transform, "Ring", PrimitiveMesh.Cylinder, new(0, 0.05f, 0), new(StashZone, 0.1f, StashZone), s.Art.Marker);
+        Beacon(s, $"Stash{n}Beacon", hunt, Stashes[n - 1], StashZone);
+        return stash.transform;
+    }
+
+    /// <summary>A blinking ring <paramref name="width"/> across and a beam over it, seen from along the beach.</summary>
+    private static void Beacon(LevelSite s, string name, Transform parent, Vector3 at, float width)
+    {
+        var beacon = new SceneObject(name, parent);
+        beacon.transform.LocalPosition = at;
+        var ring = Shape(beacon.transform, "Ring", PrimitiveMesh.Cylinder, new(0, 0.05f, 0), new(width, 0.1f, width), s.Art.Marker);
         ActorEffects.Blink(ring, s.Art.Marker.color);
         Shape(beacon.transform, "Beam", PrimitiveMesh.Cylinder, new(0, 8, 0), new(0.8f, 16, 0.8f), s.Art.Marker);
-        return stash.transform;
     }
 
     /// <summary>Smugglers keeping watch over a step of the run, each pacing a few metres.</summary>
