@@ -49,6 +49,16 @@ public class LayoutTests(ITestOutputHelper output)
         if (h.Gm().Player is { } hero && h.Engine.FindAny("Horse") is { activeInHierarchy: true } horse)
             hero.transform.Position = horse.transform.Position + horse.transform.Right * 1.5f;
     }, 0.5);
+    private static readonly Move LetsGo = new("briefing closed", h =>
+    {
+        if (h.RunUntil(() => h.CanPress("StoryOkBtn"), 5)) h.Press("StoryOkBtn");
+    }, 0.5);
+    // A wave cleared and a third kill in the first seconds of a first play: both notices over the training tips.
+    private static readonly Move Notices = new("wave and ammo notices up", h =>
+    {
+        h.Object("NextWaveIndication").SetActive(true);
+        h.Object("AmmoRewardIndication").SetActive(true);
+    }, 0.5);
     private static readonly Move HealthOffer = new("health offer up", h => h.Object("WatchVideoBtn").SetActive(true));
 
     private static IEnumerable<Route> Starts()
@@ -59,6 +69,7 @@ public class LayoutTests(ITestOutputHelper output)
         yield return new Route(RideoutGame.MainMenu, null, true, none);
         yield return new Route(RideoutGame.WeaponStore, null, true, none);
         yield return new Route(RideoutGame.Gameplay, null, false, none);
+        yield return new Route(RideoutGame.Gameplay, null, false, new[] { Notices });
         foreach (var row in LevelCatalog.Levels)
         {
             var level = new Route(RideoutGame.Gameplay, row.Number, true, none);
@@ -69,6 +80,7 @@ public class LayoutTests(ITestOutputHelper output)
             yield return level with { Moves = new[] { HealthOffer } };
             yield return level with { Moves = new[] { Riding } };
             yield return level with { Moves = new[] { BesideTheHorse } };
+            yield return level with { Moves = new[] { LetsGo, Notices } };
         }
     }
 

@@ -119,18 +119,29 @@ public static partial class GameplayScene
         return card.gameObject;
     }
 
+    // The first-play hint cards, clear of everything the level shows in its first seconds: driving
+    // left of the crosshair, between the minimap and the middle, above the objective banner; fighting
+    // right of the wave notices, between the foes' count and the pad buttons (where the health
+    // offer's button shows in a level's last half minute). Both give way to that button and to any panel.
+    private static readonly Vector2 CarHintSize = new(470, 230);
+    private static readonly Vector2 RobotHintSize = new(540, 230);
+
     private static SceneObject BuildTutorialLayer()
     {
         var layer = UiKit.Canvas("ActualGame", 12);
         var car = Hint(layer.transform, "CarHint", Icons.Play, "DRIVING",
-            new[] { "{Drive}: drive and brake", "{Steer}: steer", "{Reposition}: back on the road" }, new(0, 1), new(400, -330)); // beside the minimap
+            new[] { "{Drive}: drive and brake", "{Steer}: steer", "{Reposition}: back on the road" }, new(0, 1), new(385, -330), CarHintSize);
         var robot = Hint(layer.transform, "RobotHint", Icons.Star, "FIGHTING",
-            new[] { "{Fire}: fire, {Aim}: aim", "{SwitchWeapon}: gun or bow", "Each enemy is worth 10 coins" }, new(1, 1), new(-300, -480)); // left of the health offer, above the mount button and the pad buttons
+            new[] { "{Fire}: fire, {Aim}: aim", "{SwitchWeapon}: gun or bow", "Each enemy is worth 10 coins" }, new(1, 0.5f), new(-30, -63), RobotHintSize);
+        car.AddComponent<HintGivesWay>();
+        robot.AddComponent<HintGivesWay>();
         // The compact HUD of a large UI scale has no free room this size: for their few seconds the
-        // two cards lie over the foot of the window, one in each corner.
+        // two cards lie over the foot of the window, one in each corner, under the notices, and
+        // hide what they cover whole.
         var flow = HudFlow.Of(layer);
-        flow.Compact(car.GetComponent<RectTransform>()!, new(12, -100), new(600, 250));
-        flow.Compact(robot.GetComponent<RectTransform>()!, new(-12, -100), new(600, 250));
+        var over = new Vector2(600, 250);
+        flow.Compact(car.GetComponent<RectTransform>()!, new(0, 1), new(12, -100), over);
+        flow.Compact(robot.GetComponent<RectTransform>()!, new(1, 1), new(-12, -100), over);
         layer.AddComponent<CarTutorial>(t => t.Tutorial = car);
         layer.AddComponent<RobotTutorial>(t => t.Tutorial = robot);
         layer.AddComponent<Tutorial>(t =>
@@ -149,18 +160,18 @@ public static partial class GameplayScene
         foreach (var image in card.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
     }
 
-    /// <summary>A hint card in a bottom corner: an icon, a heading and three short lines.</summary>
-    private static SceneObject Hint(Transform parent, string name, Sprite icon, string heading, string[] lines, Vector2 anchor, Vector2 position)
+    /// <summary>A hint card (an icon, a heading and three short lines) at <paramref name="position"/> from <paramref name="anchor"/>, pivoted there.</summary>
+    private static SceneObject Hint(Transform parent, string name, Sprite icon, string heading, string[] lines, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var card = UiKit.Card(parent, name, anchor, position, new(600, 250));
-        card.pivot = new(anchor.X, 1f);
+        var card = UiKit.Card(parent, name, anchor, position, size);
+        card.pivot = anchor;
         PassThrough(card.gameObject);
-        UiKit.Icon(card.transform, name + "Icon", icon, new(56, 56), UiKit.Accent).Place(new(0, 0), new(30, 26), new(56, 56));
+        UiKit.Icon(card.transform, name + "Icon", icon, new(52, 52), UiKit.Accent).Place(new(0, 0), new(26, 20), new(52, 52));
         UiKit.Label(card.transform, name + "Title", heading, UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.Accent)
-            .Place(new(0, 0), new(104, 26), new(460, 56)).gameObject.GetComponent<Text>()!.bold = true;
+            .Place(new(0, 0), new(94, 18), new(size.X - 120, 56)).gameObject.GetComponent<Text>()!.bold = true;
         for (var i = 0; i < lines.Length; i++)
             BoundText.On(UiKit.Label(card.transform, name + "Line" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "",
-                UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0), new(34, 100 + i * 44), new(540, 42)).gameObject, lines[i]);
+                UiKit.SmallSize - 2, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0), new(28, 90 + i * 40), new(size.X - 44, 40)).gameObject, lines[i]);
         card.gameObject.SetActive(false);
         return card.gameObject;
     }

@@ -143,7 +143,7 @@ public static partial class GameplayScene
     private static SceneObject Notice(HudFlow flow, Transform hud, string name, string text, Color color, float y, float seconds)
     {
         var box = UiKit.NoticeStrip(hud, name, text, color, UiKit.BodySize, new(0, y), new(760, 80));
-        flow.Compact(box, new(0, y * 0.75f), new(560, 70));
+        flow.Compact(box, new(0, y * 0.75f), new(600, 70)); // room for the longer notice on one line
         flow.Compact(box.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!, new(14, 0), new(10, 46));
         box.gameObject.AddComponent<SetActiveStatus>(s => { s.activeStatus = ActiveStatus.DeActive; s.Delay = seconds; });
         box.gameObject.SetActive(false);

@@ -98,8 +98,9 @@ public static partial class UiKit
         strip.gameObject.GetComponent<Image>()!.raycastTarget = false;
         Box(strip.transform, name + "Bar", color, 4f).Place(new(0, 0.5f), new(14, 0), new(10, box.Y - 24), new(0, 0.5f))
             .gameObject.GetComponent<Image>()!.raycastTarget = false;
-        Label(strip.transform, name + "Text", text, size, TextAnchor.MiddleCenter, Color.Lerp(color, TextLight, 0.3f)).Stretch(30)
-            .gameObject.GetComponent<Text>()!.bold = true;
+        var label = Label(strip.transform, name + "Text", text, size, TextAnchor.MiddleCenter, Color.Lerp(color, TextLight, 0.3f)).Stretch();
+        label.sizeDelta = new(-60, 0); // clear of the bar at the left, the strip's whole height for the letters
+        label.gameObject.GetComponent<Text>()!.bold = true;
         return strip;
     }
 
