@@ -179,6 +179,34 @@ public class VehicleStoreTests
     }
 
     [Fact]
+    public void Only_a_step_back_onto_a_vehicle_not_owned_takes_the_play_button_away_and_reopening_keeps_the_vehicle_on_show()
+    {
+        var f = Garage();
+        f.Store.SetInt("BuyItem_1", 1);
+        var page = Page(f);
+        f.Press("GarageNext");
+        f.Press("GarageSelect");
+        Assert.True(f.Shown("GaragePlay"));
+        f.Press("GarageNext"); // onto vehicle 2, not owned: a step forward leaves the button
+        Assert.True(f.Shown("GarageBuy"));
+        Assert.True(f.Shown("GaragePlay"));
+        f.Press("GaragePrevious"); // back onto the owned vehicle 1
+        Assert.True(f.Shown("GaragePlay"));
+        f.Press("GarageNext");
+        f.Press("GarageNext");
+        f.Press("GaragePrevious"); // back onto vehicle 2, not owned
+        Assert.Equal(2, page.arrayIndex);
+        Assert.False(f.Shown("GaragePlay"));
+
+        f.Press("GarageBack");
+        f.Press("Garage");
+        Assert.Equal(2, page.arrayIndex);
+        Assert.Equal(StoreCatalog.Vehicles[2].Name, f.Host.TextOf("GarageName"));
+        Assert.True(f.Shown("GarageBuy"));
+        Assert.True(f.Host.CanPress("GaragePrevious"));
+    }
+
+    [Fact]
     public void The_offer_pays_the_configured_amount_with_the_dollar_label_and_never_freezes_the_page()
     {
         var f = Garage(50);
