@@ -113,6 +113,35 @@ public class WeaponStoreTests
         Assert.Contains(f.Host.Object("StoreSounds").GetComponents<AudioSource>(), a => a.PlayCount > 0);
     }
 
+    [Theory]
+    [InlineData("next")]
+    [InlineData("NEXT")]
+    [InlineData("Next ")]
+    [InlineData("buy")]
+    [InlineData("equipe")]
+    [InlineData("Equip")]
+    [InlineData("back")]
+    [InlineData("")]
+    public void A_command_name_is_compared_exactly_and_any_other_name_only_sets_the_browse_buttons(string name)
+    {
+        var f = Store(Price(1) * 2, s => s.SetInt("BuyItem_1", 1));
+        Screen.BtnController("Next");
+        Screen.arrayIndex = 0; // as if moved without the browse buttons being set
+        Assert.True(f.Shown("StorePrevious"));
+
+        Screen.BtnController(name);
+        f.Run(4.5);
+        Assert.Equal(0, Screen.arrayIndex);
+        Assert.False(f.Shown("StorePrevious"));
+        Assert.True(f.Shown("StoreNext"));
+        Assert.False(f.Shown("StoreConfirmBuy"));
+        Assert.False(f.Shown("StoreNECMessage"));
+        Assert.False(f.Shown("StoreLoading"));
+        Assert.Equal(RideoutGame.WeaponStore, f.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(Price(1) * 2, f.Int("Cash"));
+        Assert.False(f.Store.HasKey("EquipeItem"));
+    }
+
     [Fact]
     public void Equipping_an_owned_weapon_stores_both_keys_shows_the_badge_and_plays_four_seconds_later()
     {
