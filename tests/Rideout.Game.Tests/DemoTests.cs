@@ -157,6 +157,31 @@ public class DemoTests
         Assert.Equal(3, demo.DemoNum);
     }
 
+    [Theory]
+    // stored key (null: never written), hint shown by the scene, shown at start, shown 10 s later, key then
+    [InlineData(null, false, true, false, 1)]
+    [InlineData(0, true, true, false, 1)]
+    [InlineData(1, true, false, false, 1)]
+    [InlineData(2, true, true, true, 2)]
+    [InlineData(2, false, false, false, 2)]
+    [InlineData(-1, true, true, true, -1)]
+    public void A_hint_key_of_0_shows_the_hint_for_10_s_1_hides_it_and_any_other_value_leaves_it_as_the_scene_has_it(
+        int? stored, bool inScene, bool atStart, bool after10s, int keyAfter)
+    {
+        var host = new TestHost(e => e.Scenes.Register("H", _ =>
+        {
+            var hint = new SceneObject("Hint");
+            hint.SetActive(inScene);
+            new SceneObject("Hints").AddComponent<CarTutorial>(t => t.Tutorial = hint);
+        }));
+        if (stored is { } k) host.Settings.SetInt("CarTutorial", k);
+        host.Load("H");
+        Assert.Equal(atStart, host.Object("Hint").activeSelf);
+        host.Run(10.05);
+        Assert.Equal(after10s, host.Object("Hint").activeSelf);
+        Assert.Equal(keyAfter, host.Settings.GetInt("CarTutorial"));
+    }
+
     public static IEnumerable<object[]> Hints() => new[]
     {
         new object[] { "CarHint", "CarTutorial" },
