@@ -72,6 +72,7 @@ public sealed class LevelBench : IBenchmark
             Console.WriteLine("  level  frames  mean ms   p95 ms  worst ms  bytes/frame  x real time  cpu: mean ms  worst ms  x real time  fight");
             foreach (var level in levels) Headless(level, run);
             types?.Print();
+            EndAnalytics();
             return 0;
         }
         // One window for every level: the window library opens a display only once per process here.
@@ -81,14 +82,30 @@ public sealed class LevelBench : IBenchmark
         Console.WriteLine($"window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {(enemies == 1 ? "the levels' own guards" : $"{enemies} guards at every guard's spot")}, up to {seconds} s of game time a level:");
         foreach (var level in levels) Windowed(level, run);
         Raylib.CloseWindow();
+        EndAnalytics();
         return 0;
+    }
+
+    private static void EndAnalytics()
+    {
+        analytics?.Dispose();
+        analytics = null;
+        if (Directory.Exists(AnalyticsFolder)) Directory.Delete(AnalyticsFolder, recursive: true);
     }
 
     private sealed record Plan(int Enemies, int Seconds, int WarmupSeconds, string? Shots = null);
 
+    // The desktop game's analytics file, so a report's way to the disk is timed as the player meets
+    // it (the test host's own service keeps every event for tests to read). Settings stay in memory.
+    private static readonly string AnalyticsFolder = Path.Combine(Path.GetTempPath(), "rideout-bench-" + Environment.ProcessId);
+    private static AnalyticsFile? analytics;
+
     private static TestHost Start(int level, int enemies)
     {
         var host = new TestHost(e => RideoutGame.Register(e, new GameConfig { EnemyCopies = enemies }));
+        analytics?.Dispose();
+        analytics = new AnalyticsFile(Path.Combine(AnalyticsFolder, AnalyticsFile.FileName), host.Log, () => DateTimeOffset.UtcNow);
+        host.Services.Analytics = analytics;
         host.Settings.SetInt("FirstPlay", 1);
         host.Settings.SetInt("Demo", 1);
         host.Settings.SetInt("Level_Number", level);
@@ -158,6 +175,8 @@ public sealed class LevelBench : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        // The processor clock's first reading sets up its call into the system, which allocates.
+        StartTrace.ThreadCpuMs();
         long bytes = 0, stepTicks = 0;
         double cpuMs = 0;
         var gcs0 = GC.CollectionCount(0);

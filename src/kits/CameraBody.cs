@@ -77,8 +77,10 @@ public sealed class CameraBody : Behaviour
     /// </summary>
     public static float Reach(Vector3 pivot, Vector3 direction, float reach, float lens, Transform? self)
     {
-        var list = Bodies;
+        // Asking makes no list: a level without bodies has none to keep clear of.
+        var list = Instance<Registry>.Value?.Bodies;
         var best = reach;
+        if (list == null) return best;
         var ridden = self?.gameObject.GetComponent<Rider>()?.Horse?.transform;
         for (var i = 0; i < list.Count; i++)
         {

@@ -31,10 +31,17 @@ public static class AnalyticsRelay
 
     private static IAnalyticsService Service => Engine.Current.Services.Analytics;
 
+    // The one parameter's table, refilled for every report (the services copy what they keep), so
+    // a report in play makes nothing new. One per thread: each test engine runs on its own.
+    [ThreadStatic] private static Dictionary<string, object>? parameters;
+
     private static void Send(string name, string key, string value)
     {
         var service = Service;
-        service.CustomEvent(name, new Dictionary<string, object>(1) { [key] = value });
+        var table = parameters ??= new Dictionary<string, object>(1, StringComparer.Ordinal);
+        table.Clear();
+        table[key] = value;
+        service.CustomEvent(name, table);
         service.Flush();
     }
 

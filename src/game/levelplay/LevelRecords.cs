@@ -9,8 +9,27 @@ namespace Rideout.Game;
 /// </summary>
 public static class LevelRecords
 {
-    public static string BestTimeKey(int level) => "BestTime_" + level.ToString(CultureInfo.InvariantCulture);
-    public static string BestCoinsKey(int level) => "BestCoins_" + level.ToString(CultureInfo.InvariantCulture);
+    public static string BestTimeKey(int level) => Key(TimeKeys, "BestTime_", level);
+    public static string BestCoinsKey(int level) => Key(CoinsKeys, "BestCoins_", level);
+
+    // The keys of every level of the grid, each made the first time it is asked for and kept, so
+    // recording a run at a level's end makes no text. Threads that race make the same text.
+    private const int KeptLevels = 64;
+    private static readonly string?[] TimeKeys = new string?[KeptLevels + 1];
+    private static readonly string?[] CoinsKeys = new string?[KeptLevels + 1];
+
+    private static string Key(string?[] kept, string prefix, int level)
+    {
+        if ((uint)level >= (uint)kept.Length) return prefix + level.ToString(CultureInfo.InvariantCulture);
+        return kept[level] ??= prefix + level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Makes the keys a run of <paramref name="level"/> is recorded under, when the level starts.</summary>
+    public static void Prepare(int level)
+    {
+        _ = BestTimeKey(level);
+        _ = BestCoinsKey(level);
+    }
 
     /// <summary>Stores a finished run of <paramref name="level"/> (counting from 1) where it beats the best so far.</summary>
     public static void Record(int level, float seconds, int coins)

@@ -35,7 +35,7 @@ public sealed partial class gameManager
         MissionCompleted();
         RateUs.instance?.CheckForRateUs();
         IsCompleted = true;
-        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, "=" + StoredLevel);
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelCompleted, EndReport);
     }
 
     // The end of a level goes in timed steps (the dialog a while after the win or the loss, an advert
@@ -92,13 +92,19 @@ public sealed partial class gameManager
             if (LevelNumber < AllLevelsData.Count)
             {
                 LevelNumber++;
-                Prefs.SetInt(PrefKeys.Levels(SceneNumber, LevelNumber), 1);
+                Prefs.SetInt(UnlockKey(SceneNumber, LevelNumber), 1);
                 Prefs.SetInt(PrefKeys.Level_Number, Prefs.GetInt(PrefKeys.Level_Number) + 1);
             }
         }
         isLevelCompButRetry = true;
         NextEndStep(EndStep.CompletedAdvert, 1f);
     }
+
+    // The progress key the completed dialog writes for the next level, made when the level starts.
+    private (int Set, int Index) unlockKeyFor = (-1, -1);
+    private string unlockKey = "";
+
+    private string UnlockKey(int set, int index) => (set, index) == unlockKeyFor ? unlockKey : PrefKeys.Levels(set, index);
 
     private static void ShowEndAdvert(adLocation location, string report)
     {
@@ -112,7 +118,7 @@ public sealed partial class gameManager
         NextWaveIndication?.SetActive(false);
         gameStatus = GameStatus.GameOver;
         MissionFailed();
-        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, "=" + StoredLevel);
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelFailed, EndReport);
     }
 
     private void MissionFailed()
@@ -208,7 +214,7 @@ public sealed partial class gameManager
         StartCoroutine(LoadingWait(Scenes.ActiveSceneName, 5f));
         timeAlarm?.SetActive(false);
         Time.timeScale = 1f;
-        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, "=" + StoredLevel);
+        AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.LevelRestarted, EndReport);
     }
 
     public void Menu()

@@ -112,6 +112,11 @@ public sealed partial class gameManager : Behaviour
         if (AdCalls.Show(adLocation.GamePlay))
             AnalyticsRelay.EventReportAds(analyticsScenes.GamePlay, analyticsAdsEvents.Banner, "Hide Banner");
         AnalyticsRelay.EventReport(analyticsScenes.GamePlay, analyticsGameEvents.GamePlayStartWithLevel, "Level = " + StoredLevel);
+        // What the level's end writes, ready before it comes.
+        _ = EndReport;
+        LevelRecords.Prepare(LevelNumber + 1);
+        unlockKeyFor = (SceneNumber, LevelNumber + 1);
+        unlockKey = PrefKeys.Levels(unlockKeyFor.Set, unlockKeyFor.Index);
     }
 
     protected override void Update()
@@ -124,6 +129,27 @@ public sealed partial class gameManager : Behaviour
 
     /// <summary>"Level_Number" as the reports write it.</summary>
     private static string StoredLevel => Prefs.GetInt(PrefKeys.Level_Number).ToString(CultureInfo.InvariantCulture);
+
+    private int endReportFor;
+    private string? endReport;
+
+    /// <summary>
+    /// "=" and "Level_Number", as the reports of a level's end and of a retry write it: made when
+    /// the level starts and kept while the number stays, so the end's report makes no text.
+    /// </summary>
+    private string EndReport
+    {
+        get
+        {
+            var n = Prefs.GetInt(PrefKeys.Level_Number);
+            if (endReport == null || n != endReportFor)
+            {
+                endReportFor = n;
+                endReport = "=" + n.ToString(CultureInfo.InvariantCulture);
+            }
+            return endReport;
+        }
+    }
 
     /// <summary>Sets the minimap's follow target to the player; the minimap kit fills this in.</summary>
     partial void SetMinimapTarget();

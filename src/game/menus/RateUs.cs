@@ -28,7 +28,12 @@ public sealed class RateUs : Behaviour
         set => Instance<RateUs>.Value = value;
     }
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        instance = this;
+        // The run's count is made with the level, not by the completion that first counts.
+        Instance<Count>.Value ??= new Count();
+    }
 
     /// <summary>Counts one completed level and shows the prompt from the third on.</summary>
     public void CheckForRateUs()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -19,8 +20,10 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     private readonly object gate = new();
     private readonly Func<DateTimeOffset> clock;
     private readonly EngineLog log;
-    private readonly List<(AnalyticsEvent Event, DateTimeOffset At)> pending = new();
-    private readonly MemoryStream line = new();
+    // Sent events wait as the lines they become, written when they are sent into a buffer kept for
+    // the service's life with one kept writer, so sending and flushing in play make nothing new.
+    private readonly ArrayBufferWriter<byte> pending = new(1024);
+    private readonly Utf8JsonWriter writer;
     private FileStream? stream;
     private bool failing;
     private bool closed;
@@ -35,6 +38,7 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
         this.log = log;
         this.clock = clock;
         InitializeOnStartup = initializeOnStartup;
+        writer = new Utf8JsonWriter(pending);
     }
 
     /// <summary>The analytics file under a game's data folder.</summary>
@@ -47,12 +51,13 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
 
     public AnalyticsResult CustomEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
-        var e = AnalyticsEvents.Check(eventName, parameters, out var result);
-        if (e == null) return result;
+        if (!AnalyticsEvents.IsValid(eventName, parameters)) return AnalyticsResult.InvalidData;
         lock (gate)
         {
             if (closed) return AnalyticsResult.NotInitialized;
-            pending.Add((e, clock()));
+            writer.Reset(pending);
+            WriteLine(writer, eventName, parameters, clock());
+            pending.Write("\n"u8);
         }
         return AnalyticsResult.Ok;
     }
@@ -61,16 +66,11 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     {
         lock (gate)
         {
-            if (closed || pending.Count == 0) return;
+            if (closed || pending.WrittenCount == 0) return;
             try
             {
                 stream ??= Open();
-                foreach (var (e, at) in pending)
-                {
-                    line.SetLength(0);
-                    WriteLine(line, e, at);
-                    stream.Write(line.GetBuffer(), 0, (int)line.Length);
-                }
+                stream.Write(pending.WrittenSpan);
                 stream.Flush(flushToDisk: true);
                 if (failing)
                 {
@@ -90,7 +90,7 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
             }
             finally
             {
-                pending.Clear();
+                pending.ResetWrittenCount();
             }
         }
     }
@@ -101,6 +101,7 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
         lock (gate)
         {
             closed = true;
+            writer.Dispose();
             stream?.Dispose();
             stream = null;
         }
@@ -112,32 +113,37 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
     }
 
-    /// <summary>One event as one line of JSON, ending in a line feed.</summary>
-    internal static void WriteLine(Stream into, AnalyticsEvent e, DateTimeOffset at)
+    /// <summary>One event as one object of JSON (the line feed after it is the caller's).</summary>
+    private static void WriteLine(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, object> parameters, DateTimeOffset at)
     {
-        using (var w = new Utf8JsonWriter(into))
+        w.WriteStartObject();
+        w.WriteString("name", name);
+        w.WriteStartObject("parameters");
+        // The game's own table by its own enumerator: through the interface the walk would make one.
+        if (parameters is Dictionary<string, object> table)
+            foreach (var (k, v) in table) WriteParameter(w, k, v);
+        else
+            foreach (var (k, v) in parameters) WriteParameter(w, k, v);
+        w.WriteEndObject();
+        Span<char> time = stackalloc char[32];
+        at.ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..length]);
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private static void WriteParameter(Utf8JsonWriter w, string k, object v)
+    {
+        switch (v)
         {
-            w.WriteStartObject();
-            w.WriteString("name", e.Name);
-            w.WriteStartObject("parameters");
-            foreach (var (k, v) in e.Parameters)
-            {
-                switch (v)
-                {
-                    case string s: w.WriteString(k, s); break;
-                    case bool b: w.WriteBoolean(k, b); break;
-                    case int i: w.WriteNumber(k, i); break;
-                    case long l: w.WriteNumber(k, l); break;
-                    case float f when float.IsFinite(f): w.WriteNumber(k, f); break;
-                    case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
-                    default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
-                }
-            }
-            w.WriteEndObject();
-            w.WriteString("time", at.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteEndObject();
+            case string s: w.WriteString(k, s); break;
+            case bool b: w.WriteBoolean(k, b); break;
+            case int i: w.WriteNumber(k, i); break;
+            case long l: w.WriteNumber(k, l); break;
+            case float f when float.IsFinite(f): w.WriteNumber(k, f); break;
+            case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
+            default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
         }
-        into.WriteByte((byte)'\n');
     }
 
     /// <summary>Reads the events of an analytics file back (for tools and tests): name, parameters as text, time.</summary>

@@ -58,8 +58,9 @@ public sealed class CharacterMover : Collider, IPhysicsBody
     private bool resting;
     private Vector3 restMotion, restAt, restRight, restUp, restForward, restCenter;
     private float restRadius, restHeight, restSkin, restSlope;
-    private readonly List<Collider> restNear = new();
-    private WorldShape[] restShapes = new WorldShape[4];
+    // With room for the shapes round a mover at rest, so its first rest in play grows nothing.
+    private readonly List<Collider> restNear = new(16);
+    private WorldShape[] restShapes = new WorldShape[16];
 
     private protected override bool ValuesChanged() => builtCenter != center || builtRadius != radius || builtHeight != height;
 
