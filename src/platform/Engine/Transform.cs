@@ -19,8 +19,12 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The local matrix's rows (rotation scaled), kept until the local rotation or scale changes:
+    // most moving objects only move, and the parts riding on them keep theirs.
+    private Vector4 localRow0, localRow1, localRow2;
     private bool worldDirty = true;
     private bool rotationDirty = true;
+    private bool localRowsDirty = true;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -55,13 +59,13 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); localRowsDirty = true; MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; localRowsDirty = true; MarkDirty(); }
     }
 
     /// <summary>Local rotation as angles in degrees (applied about z, then x, then y).</summary>
@@ -197,6 +201,7 @@ public sealed class Transform
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            localRowsDirty = true;
         }
         MarkDirty();
         gameObject.HierarchyActiveChanged(wasActive);
@@ -233,14 +238,22 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    // The common case, a branch already dirty (a child turned after its parent moved), is decided
+    // where the value is set, without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        if (worldDirty && rotationDirty) return;
+        if (!(worldDirty && rotationDirty)) MarkBranchDirty();
+    }
+
+    private void MarkBranchDirty()
+    {
         worldDirty = true;
         rotationDirty = true;
         // A child whose matrix or rotation is clean has a parent where that is clean too, so a
         // node with both dirty has a wholly dirty branch below it.
-        for (var c = firstChild; c != null; c = c.nextSibling) c.MarkDirty();
+        for (var c = firstChild; c != null; c = c.nextSibling)
+            if (!(c.worldDirty && c.rotationDirty)) c.MarkBranchDirty();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -254,10 +267,15 @@ public sealed class Transform
     {
         // The local matrix is scale * rotation * translation: the rotation's rows, each scaled,
         // over the position. Built row by row, then multiplied into the parent's world rows.
-        var (r0, r1, r2) = RotationRows(localRotation);
-        r0 *= localScale.X;
-        r1 *= localScale.Y;
-        r2 *= localScale.Z;
+        if (localRowsDirty)
+        {
+            var (q0, q1, q2) = RotationRows(localRotation);
+            localRow0 = q0 * localScale.X;
+            localRow1 = q1 * localScale.Y;
+            localRow2 = q2 * localScale.Z;
+            localRowsDirty = false;
+        }
+        Vector4 r0 = localRow0, r1 = localRow1, r2 = localRow2;
         var p = parent;
         if (p == null)
         {

@@ -54,10 +54,12 @@ public sealed class RoutineRunner
             else if (!r.Waiting.IsDone(time, ref r.State)) continue;
             Advance(r);
         }
+        // Close the gaps of ended routines; the routines before the first gap stay where they are.
         var w = 0;
-        for (var i = 0; i < running.Count; i++)
+        while (w < running.Count && running[w].Body != null) w++;
+        for (var i = w + 1; i < running.Count; i++)
             if (running[i].Body != null) running[w++] = running[i];
-        running.RemoveRange(w, running.Count - w);
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
 
     private void Advance(Routine r)

@@ -101,16 +101,19 @@ public sealed class Schedule
                 }
             }
         }
+        // Close the gaps of finished calls (kept for reuse); the calls before the first gap stay where they are.
         var w = 0;
-        for (var i = 0; i < calls.Count; i++)
+        while (w < calls.Count && !calls[w].Cancelled) w++;
+        for (var i = w; i < calls.Count; i++)
         {
-            if (!calls[i].Cancelled) calls[w++] = calls[i];
+            var c = calls[i];
+            if (!c.Cancelled) calls[w++] = c;
             else
             {
-                calls[i].Owner = null!;
-                spare.Push(calls[i]);
+                c.Owner = null!;
+                spare.Push(c);
             }
         }
-        calls.RemoveRange(w, calls.Count - w);
+        if (w < calls.Count) calls.RemoveRange(w, calls.Count - w);
     }
 }
