@@ -91,11 +91,12 @@ public class PromotionRecordsTests
     }
 
     [Fact]
-    public void A_slot_waiting_for_its_record_shows_it_within_a_second_of_its_icon_coming()
+    public void A_slot_waiting_for_its_record_shows_it_within_a_second_of_its_icon_coming_and_only_while_switched_on()
     {
         var host = new TestHost();
         var feed = OfflineFeed(host);
         var slot = Slot(3);
+        var dark = Slot(3);
         host.Run(2.2);
         feed.adsFetched = true;
         host.Run(0.7);
@@ -105,10 +106,21 @@ public class PromotionRecordsTests
         feed.fetchedAds.Add(record);
         host.Run(1.5);
         Assert.False(Showing(slot)); // listed, but its icon is not downloaded
+
+        dark.gameObject.SetActive(false);
         record.ready = true;
         var readyAt = host.Time.Clock;
         Assert.True(host.RunUntil(() => Showing(slot), 1.05));
         Assert.InRange(host.Time.Clock - readyAt, 0, 1.0 + 1e-6);
+
+        // A slot switched off while searching searches no more; switched on again, it starts anew.
+        host.Run(2);
+        Assert.False(dark.showingAd);
+        dark.gameObject.SetActive(true);
+        host.Run(0.45);
+        Assert.False(Showing(dark));
+        host.Run(0.1);
+        Assert.True(Showing(dark));
     }
 
     [Fact]
