@@ -48,6 +48,9 @@ public sealed class SceneObject
     internal bool SurvivesLoad { get; set; }
     internal List<Behaviour> ComponentList => components;
 
+    /// <summary>The moments any of the components overrides: contacts and triggers pass over an object none of whose components hears them.</summary>
+    internal Moments ComponentMoments { get; private set; }
+
     /// <summary>
     /// Changes whenever a component or an object comes into this object's branch or leaves it
     /// (added, destroyed, or moved under another parent), so components gathered from the branch
@@ -100,6 +103,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        ComponentMoments |= c.Moments;
         TreeChanged();
         init?.Invoke(c);
         if (activeInHierarchy) Owner.ComponentAdded(c);
@@ -109,6 +113,9 @@ public sealed class SceneObject
     internal void RemoveComponent(Behaviour c)
     {
         components.Remove(c);
+        var moments = Moments.None;
+        for (var i = 0; i < components.Count; i++) moments |= components[i].Moments;
+        ComponentMoments = moments;
         TreeChanged();
     }
 

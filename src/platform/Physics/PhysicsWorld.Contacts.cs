@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
             items[i] = colliders[i];
             itemBodies[i] = BodyOf(colliders[i]);
             itemShapes[i] = colliders[i].Shape;
+            itemLayers[i] = colliders[i].gameObject.layer;
         }
         currentCount = 0;
         if (PairsAllAgainstAll) AllAgainstAll(n);
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
         items = new Collider[size];
         itemBodies = new Behaviour?[size];
         itemShapes = new WorldShape[size];
+        itemLayers = new int[size];
         sweepLow = new float[size];
         sweepHigh = new float[size];
         sweepOrder = new int[size];
@@ -155,13 +157,15 @@ public sealed partial class PhysicsWorld
 
     private void Test(int ia, int ib, float offset)
     {
-        var a = items[ia];
-        var b = items[ib];
-        if (!LayersCollide(a.gameObject.layer, b.gameObject.layer)) return;
-        var trigger = IsTrigger(a) || IsTrigger(b);
-        var margin = trigger ? 0f : offset;
         ref readonly var sa = ref itemShapes[ia];
         ref readonly var sb = ref itemShapes[ib];
+        // Boxes further apart than either margin below allows never pair: passed over first.
+        if (!sa.BoundsOverlap(sb.Min, sb.Max, MathF.Max(offset, 0f))) return;
+        if (!LayersCollide(itemLayers[ia], itemLayers[ib])) return;
+        var a = items[ia];
+        var b = items[ib];
+        var trigger = IsTrigger(a) || IsTrigger(b);
+        var margin = trigger ? 0f : offset;
         if (!sa.BoundsOverlap(sb.Min, sb.Max, margin)) return;
         var sep = ShapeMath.Separation(sa, sb, out var normal, out var point);
         if (sep > margin) return;
@@ -275,6 +279,7 @@ public sealed partial class PhysicsWorld
 
     private void TriggerTo(SceneObject o, Phase phase, Collider other)
     {
+        if ((o.ComponentMoments & Moments.Trigger) == 0) return;
         var list = o.ComponentList;
         for (var k = 0; k < list.Count; k++)
         {
@@ -298,6 +303,7 @@ public sealed partial class PhysicsWorld
 
     private void ContactTo(SceneObject o, Phase phase, Collision collision)
     {
+        if ((o.ComponentMoments & Moments.Collision) == 0) return;
         var list = o.ComponentList;
         for (var k = 0; k < list.Count; k++)
         {

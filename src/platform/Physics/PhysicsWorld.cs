@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
     private Collider[] items = new Collider[64];
     private Behaviour?[] itemBodies = new Behaviour?[64];
     private WorldShape[] itemShapes = new WorldShape[64];
+    private int[] itemLayers = new int[64];
     private Pair[] previous = new Pair[64];
     private Pair[] current = new Pair[64];
     private int previousCount, currentCount, itemCount;
