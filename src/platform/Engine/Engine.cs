@@ -477,10 +477,10 @@ public sealed partial class Engine
     }
 
     // Called only where every parent is active: then the object's own flag decides, and below an
-    // inactive object nothing is active, so its branch is skipped.
+    // inactive object nothing is active, so its branch is skipped, as is a branch without tags.
     private static SceneObject? FirstActiveWithTag(SceneObject o, string tag)
     {
-        if (!o.activeSelf || o.IsDestroyed) return null;
+        if (!o.activeSelf || o.IsDestroyed || (o.TaggedBelow == 0 && tag != SceneObject.Untagged)) return null;
         if (o.tag == tag) return o;
         var children = o.transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -493,7 +493,7 @@ public sealed partial class Engine
 
     private static void AddActiveWithTag(SceneObject o, string tag, List<SceneObject> into)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
+        if (!o.activeSelf || o.IsDestroyed || (o.TaggedBelow == 0 && tag != SceneObject.Untagged)) return;
         if (o.tag == tag) into.Add(o);
         var children = o.transform.Children;
         for (var i = 0; i < children.Count; i++) AddActiveWithTag(children[i].gameObject, tag, into);

@@ -31,12 +31,24 @@ public sealed class SceneObject
         set
         {
             if (tagName == value) return;
+            var was = tagName != Untagged;
             tagName = value;
+            if (was != (value != Untagged))
+                for (var t = transform; t != null; t = t.parent) t.gameObject.TaggedBelow += was ? -1 : 1;
             Owner.ObjectsChanged();
         }
     }
 
-    private string tagName = "Untagged";
+    private string tagName = Untagged;
+
+    /// <summary>The tag of an object given none.</summary>
+    public const string Untagged = "Untagged";
+
+    /// <summary>
+    /// How many objects of this branch, this one included, have a tag: a search by tag passes over
+    /// a branch without any (a guard's bones and parts) in one look.
+    /// </summary>
+    internal int TaggedBelow;
     public int layer { get; set; }
     public Transform transform { get; }
     public bool activeSelf => isActiveSelf;

@@ -219,12 +219,14 @@ public sealed class Transform
         children.Add(c);
         c.nextSibling = firstChild;
         firstChild = c;
+        CountTagged(c.gameObject.TaggedBelow);
         gameObject.TreeChanged();
     }
 
     private void RemoveChild(Transform c)
     {
         if (!children.Remove(c)) return;
+        CountTagged(-c.gameObject.TaggedBelow);
         gameObject.TreeChanged();
         if (firstChild == c) firstChild = c.nextSibling;
         else
@@ -234,6 +236,12 @@ public sealed class Transform
             t.nextSibling = c.nextSibling;
         }
         c.nextSibling = null;
+    }
+
+    private void CountTagged(int change)
+    {
+        if (change == 0) return;
+        for (var t = this; t != null; t = t.parent) t.gameObject.TaggedBelow += change;
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
