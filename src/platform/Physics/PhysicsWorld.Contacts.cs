@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
     // The pairs' keys, sorted with the pairs: no two pairs of a step share a key, so this gives the
     // order a sort by key would, comparing numbers instead of calling a comparison for each.
     private long[] pairKeys = new long[64];
+    private int[] pairOrder = new int[64];
+    private Pair[] sortedPairs = new Pair[64];
 
     /// <summary>
     /// Tests every collider with a body against every other collider instead of sweeping. Gives the
@@ -66,9 +68,29 @@ public sealed partial class PhysicsWorld
         currentCount = 0;
         if (PairsAllAgainstAll) AllAgainstAll(n);
         else Sweep(n);
-        if (pairKeys.Length < currentCount) pairKeys = new long[current.Length];
-        for (var i = 0; i < currentCount; i++) pairKeys[i] = current[i].Key;
-        Array.Sort(pairKeys, current, 0, currentCount);
+        SortPairs();
+    }
+
+    /// <summary>
+    /// Puts this step's pairs in order of their keys: the keys are sorted with each pair's place,
+    /// then the pairs are copied over in that order once, instead of moving whole pairs about
+    /// while sorting.
+    /// </summary>
+    private void SortPairs()
+    {
+        var n = currentCount;
+        if (pairKeys.Length < n) pairKeys = new long[current.Length];
+        if (pairOrder.Length < n) pairOrder = new int[current.Length];
+        if (sortedPairs.Length < current.Length) sortedPairs = new Pair[current.Length];
+        for (var i = 0; i < n; i++)
+        {
+            pairKeys[i] = current[i].Key;
+            pairOrder[i] = i;
+        }
+        Array.Sort(pairKeys, pairOrder, 0, n);
+        for (var i = 0; i < n; i++) sortedPairs[i] = current[pairOrder[i]];
+        Array.Clear(current, 0, n);
+        (current, sortedPairs) = (sortedPairs, current);
     }
 
     private void EnsurePairs(int n)
@@ -77,6 +99,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref current, n);
         Array.Resize(ref previous, n);
         pairKeys = new long[n];
+        pairOrder = new int[n];
+        sortedPairs = new Pair[n];
     }
 
     private void EnsureScratch(int n)
