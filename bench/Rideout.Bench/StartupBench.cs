@@ -10,6 +10,8 @@ namespace Rideout.Bench;
 /// starting the process to reading its line "first frame presented" (the game prints it with
 /// --trace-start); the whole run to its exit is given too.
 /// Budget: the game's first frame at most 1.5 times the bare window's (median of the pairs' ratios).
+/// --game DIR times a game published elsewhere instead of publishing this one; --against DIR adds a
+/// second published game (an older build, say) to every round, so the two are compared in one run.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -18,7 +20,7 @@ public sealed class StartupBench : IBenchmark
     private const double Budget = 1.5;
 
     public string Name => "startup";
-    public string Description => "time to the first splash frame against a bare window [--runs 15] [--no-publish]";
+    public string Description => "time to the first splash frame against a bare window [--runs 15] [--no-publish] [--game DIR] [--against DIR]";
 
     public int Run(string[] args)
     {
@@ -41,15 +43,17 @@ public sealed class StartupBench : IBenchmark
             return 2;
         }
         var work = Path.Combine(Path.GetTempPath(), "rideout-startup-bench");
-        var gameDir = Path.Combine(work, "game");
+        var givenGame = options.String("game");
+        var gameDir = givenGame ?? Path.Combine(work, "game");
         var bareDir = Path.Combine(work, "bare");
         if (!options.Flag("no-publish"))
         {
-            if (!Publish(root, "src/desktop", gameDir) || !Publish(root, "tools/bare-window", bareDir)) return 1;
+            if (givenGame == null && !Publish(root, "src/desktop", gameDir) || !Publish(root, "tools/bare-window", bareDir)) return 1;
         }
-        var game = Path.Combine(gameDir, OperatingSystem.IsWindows() ? "Rideout.Desktop.exe" : "Rideout.Desktop");
+        var game = GameExe(gameDir);
         var bare = Path.Combine(bareDir, OperatingSystem.IsWindows() ? "Rideout.BareWindow.exe" : "Rideout.BareWindow");
-        foreach (var exe in new[] { game, bare })
+        var other = options.String("against") is { } otherDir ? GameExe(otherDir) : null;
+        foreach (var exe in other == null ? new[] { game, bare } : [game, other, bare])
             if (!File.Exists(exe))
             {
                 Console.Error.WriteLine($"{exe} is missing: run without --no-publish first.");
@@ -61,28 +65,56 @@ public sealed class StartupBench : IBenchmark
         // Two runs each first: the files in the disk cache, the settings file written once.
         for (var i = 0; i < 2; i++)
         {
-            if (Start(game, gameArgs) == null || Start(bare, []) == null) return 1;
+            if (Start(game, gameArgs) == null || other != null && Start(other, gameArgs) == null || Start(bare, []) == null) return 1;
         }
         var gameRuns = new List<Timing>();
+        var otherRuns = new List<Timing>();
         var bareRuns = new List<Timing>();
         var ratios = new List<double>();
+        var otherRatios = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            var g = Start(game, gameArgs);
+            // The two games take turns at going first, so neither always follows the bare window.
+            Timing? g, o = null;
+            if (other != null && i % 2 == 1)
+            {
+                o = Start(other, gameArgs);
+                g = Start(game, gameArgs);
+            }
+            else
+            {
+                g = Start(game, gameArgs);
+                if (other != null) o = Start(other, gameArgs);
+            }
             var b = Start(bare, []);
-            if (g == null || b == null) return 1;
+            if (g == null || b == null || other != null && o == null) return 1;
             gameRuns.Add(g.Value);
             bareRuns.Add(b.Value);
             ratios.Add(g.Value.FirstFrameMs / b.Value.FirstFrameMs);
+            if (o != null)
+            {
+                otherRuns.Add(o.Value);
+                otherRatios.Add(o.Value.FirstFrameMs / b.Value.FirstFrameMs);
+            }
         }
 
-        Console.WriteLine($"{runs} pairs, game then bare window, after two of each, on {Environment.ProcessorCount} processors");
+        var what = other == null ? "pairs, game then bare window" : "rounds, the two games in turn, then the bare window";
+        Console.WriteLine($"{runs} {what}, after two of each, on {Environment.ProcessorCount} processors");
+        if (other != null) Console.WriteLine($"game: {game}\nagainst: {other}");
         Console.WriteLine($"{"",-28} {"min",9} {"median",9} {"max",9}");
         Row("game: first frame", gameRuns.Select(r => r.FirstFrameMs));
+        if (other != null) Row("against: first frame", otherRuns.Select(r => r.FirstFrameMs));
         Row("bare window: first frame", bareRuns.Select(r => r.FirstFrameMs));
         Row("game: whole run", gameRuns.Select(r => r.ExitMs));
+        if (other != null) Row("against: whole run", otherRuns.Select(r => r.ExitMs));
         Row("bare window: whole run", bareRuns.Select(r => r.ExitMs));
         Console.WriteLine($"{"ratio game / bare, per pair",-28} {ratios.Min(),9:0.00} {Median(ratios),9:0.00} {ratios.Max(),9:0.00}");
+        if (other != null)
+        {
+            Console.WriteLine($"{"ratio against / bare",-28} {otherRatios.Min(),9:0.00} {Median(otherRatios),9:0.00} {otherRatios.Max(),9:0.00}");
+            var between = gameRuns.Zip(otherRuns, (g, o) => g.FirstFrameMs / o.FirstFrameMs).ToList();
+            Console.WriteLine($"{"ratio game / against",-28} {between.Min(),9:0.00} {Median(between),9:0.00} {between.Max(),9:0.00}");
+        }
         var median = gameRuns.OrderBy(r => r.FirstFrameMs).ElementAt(gameRuns.Count / 2);
         Console.WriteLine("\nthe game's own trace of its median run (ms since the process began):");
         foreach (var line in median.Trace) Console.WriteLine("  " + line);
@@ -127,6 +159,8 @@ public sealed class StartupBench : IBenchmark
         }
         return new Timing(Stopwatch.GetElapsedTime(started, seen).TotalMilliseconds, Stopwatch.GetElapsedTime(started, ended).TotalMilliseconds, trace);
     }
+
+    private static string GameExe(string dir) => Path.Combine(dir, OperatingSystem.IsWindows() ? "Rideout.Desktop.exe" : "Rideout.Desktop");
 
     private static bool Publish(string root, string project, string output)
     {

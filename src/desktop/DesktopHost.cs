@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Rideout.Desktop.Drawing;
 using Rideout.Game;
@@ -25,15 +26,28 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private Autoplayer? autoplayer;
+    private readonly EngineLog log;
     private readonly LogFile? logFile;
     private readonly AnalyticsFile analytics;
     private readonly DesktopDevice device;
     private readonly HttpWebService web = new();
+    private readonly EngineServices services;
+    private Engine? engine;
+
+    /// <summary>
+    /// A window's start sets up the engine and the game on this thread while the main one opens the
+    /// window (the two take about as long, and neither needs the other); null once joined.
+    /// </summary>
+    private Thread? setUpThread;
+    private ExceptionDispatchInfo? setUpFault;
+
+    /// <summary>The framed window's size as stored, which the game's options will ask for too.</summary>
+    private readonly (int Width, int Height) openSize;
 
     public DesktopHost(DesktopOptions options, GamePaths paths)
     {
         this.options = options;
-        var log = new EngineLog();
+        log = new EngineLog();
         var (settings, file) = GameStorage.Open(paths, log);
         if (paths.ChosenBy == null && StorageProblem(paths) is { } problem)
         {
@@ -47,7 +61,7 @@ internal sealed class DesktopHost : IDisposable
         device = new DesktopDevice(log);
         var automation = options.Headless || options.Frames != null;
         analytics = AnalyticsFile.InDataFolder(paths, log, () => DateTimeOffset.UtcNow);
-        var services = new EngineServices
+        services = new EngineServices
         {
             Log = log,
             Settings = settings,
@@ -57,18 +71,51 @@ internal sealed class DesktopHost : IDisposable
             Web = web,
             Files = new DataFolder(paths.DataFolder),
         };
-        Engine = new Engine(services);
-        StartTrace.Mark("engine made");
         services.Browser = new SystemBrowser(log, () => GameConfig.Current.StoreWebAddress, automation);
-        settings.AttachTo(Engine);
-        RideoutGame.Register(Engine, LoadConfig(paths, log));
-        StartTrace.Mark("game registered");
-        analytics.InitializeOnStartup = GameConfig.Current.AnalyticsOnStartUp;
-        DevScene.Register(Engine);
-        DevActorsScene.Register(Engine);
+        if (options.Headless)
+        {
+            SetUp(paths);
+            return;
+        }
+        // Read before the set-up thread starts: from then on the settings are its own until it is joined.
+        openSize = GameOptions.StoredWindowSize(settings);
+        setUpThread = new Thread(() =>
+        {
+            try { SetUp(paths); }
+            catch (Exception e) { setUpFault = ExceptionDispatchInfo.Capture(e); }
+        })
+        { Name = "start set-up", IsBackground = true };
+        setUpThread.Start();
     }
 
-    public Engine Engine { get; }
+    private void SetUp(GamePaths paths)
+    {
+        var made = new Engine(services);
+        StartTrace.Mark("engine made");
+        services.Settings.AttachTo(made);
+        RideoutGame.Register(made, LoadConfig(paths, log));
+        StartTrace.Mark("game registered");
+        analytics.InitializeOnStartup = GameConfig.Current.AnalyticsOnStartUp;
+        DevScene.Register(made);
+        DevActorsScene.Register(made);
+        engine = made;
+    }
+
+    /// <summary>
+    /// Waits for the set-up thread and makes its engine the calling thread's; a fault in the set-up
+    /// is thrown here as it was thrown there.
+    /// </summary>
+    private void FinishSetUp()
+    {
+        if (setUpThread == null) return;
+        setUpThread.Join();
+        setUpThread = null;
+        setUpFault?.Throw();
+        engine!.MakeCurrent();
+        StartTrace.Mark("set-up joined");
+    }
+
+    public Engine Engine => engine ?? throw new InvalidOperationException("The game is not set up yet.");
 
     /// <summary>A plain sentence, shown in the window, when the game's own folders cannot be written; else null.</summary>
     public string? StorageNotice { get; }
@@ -88,12 +135,19 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run(TextWriter errors)
     {
+        if (!options.Headless) return RunWindow(errors);
+        return LoadStartScene(errors) ? RunHeadless() : 2;
+    }
+
+    /// <summary>Loads the scene to start in; false (after saying why) when there is none of that name.</summary>
+    private bool LoadStartScene(TextWriter errors)
+    {
         var start = StartScene;
         if (Engine.Scenes.IndexOf(start) < 0)
         {
             var names = Enumerable.Range(0, Engine.Scenes.Count).Select(Engine.Scenes.NameOf);
             errors.WriteLine($"There is no scene named \"{start}\". The scenes are: {string.Join(", ", names)}.");
-            return 2;
+            return false;
         }
         Engine.Scenes.Load(start);
         StartTrace.Mark($"scene {start} loaded");
@@ -105,7 +159,7 @@ internal sealed class DesktopHost : IDisposable
             Engine.Quit();
         };
         if (options.Autoplay) autoplayer = new Autoplayer(Engine);
-        return options.Headless ? RunHeadless() : RunWindow(errors);
+        return true;
     }
 
     /// <summary>
@@ -137,8 +191,7 @@ internal sealed class DesktopHost : IDisposable
         StartTrace.Mark("display checked");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var placement = new WindowPlacement(Engine);
-        WindowStart.Open(placement.OpenSize.Width, placement.OpenSize.Height, Title, reason => EndAtFailedStart(errors, reason));
+        WindowStart.Open(openSize.Width, openSize.Height, Title, reason => EndAtFailedStart(errors, reason));
         StartTrace.Mark("window open");
         DisplayCheck.Release(held);
         if (!Raylib.IsWindowReady())
@@ -146,6 +199,13 @@ internal sealed class DesktopHost : IDisposable
             errors.WriteLine("The game window could not be opened. Use --headless to run without a window.");
             return 1;
         }
+        FinishSetUp();
+        if (!LoadStartScene(errors))
+        {
+            Raylib.CloseWindow();
+            return 2;
+        }
+        var placement = new WindowPlacement(Engine);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var result = 0;
@@ -157,8 +217,6 @@ internal sealed class DesktopHost : IDisposable
         {
             StartTrace.Mark("renderers made");
             if (!fonts.Available) Engine.Log.Line($"The font {FontCache.RelativePath} is missing; labels use the built-in font.");
-            sound.Start(Engine.Log);
-            StartTrace.Mark("sound started");
             using var input = new InputMapper(Engine.Log);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
@@ -208,6 +266,9 @@ internal sealed class DesktopHost : IDisposable
                 {
                     FirstFramePresented();
                     web.Release();
+                    // The sound device opens once the first frame is on screen; what the first
+                    // frame asked to play waits for it.
+                    sound.Start(Engine.Log);
                     // The scene's shaders, which the splash does not use, are compiled now: a driver
                     // that cannot compile them still ends the run at its start.
                     scene.MakeShaders();
@@ -242,7 +303,7 @@ internal sealed class DesktopHost : IDisposable
         var sentence = $"The game window cannot be opened: {reason}. Use --headless to run without a window.";
         errors.WriteLine(sentence);
         errors.Flush();
-        Engine.Log.Line(sentence);
+        log.Line(sentence);
         Dispose();
         Environment.Exit(1);
     }
@@ -290,7 +351,9 @@ internal sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Engine.Settings.SaveOnClose();
+        // The set-up thread owns the settings until it ends; a set-up that failed has nothing to save.
+        setUpThread?.Join();
+        if (engine != null) services.Settings.SaveOnClose();
         analytics.Dispose();
         web.Dispose();
         logFile?.Dispose();

@@ -29,7 +29,11 @@ internal static class Program
             Console.Error.WriteLine($"The data folder {paths.DataFolder} (given by {paths.ChosenBy}) cannot hold the game's files: {problem}.");
             return 2;
         }
-        if (!options.Headless) StartWarmup.Begin();
+        if (!options.Headless)
+        {
+            ComposeTable.SkipForWindow(AppContext.BaseDirectory);
+            StartWarmup.Begin();
+        }
         StartTrace.Mark("command line read");
         using var host = new DesktopHost(options, paths);
         try

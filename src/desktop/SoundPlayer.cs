@@ -23,9 +23,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public bool Enabled { get; private set; }
 
+    /// <summary>Whether <see cref="Start"/> has run: until then the sounds asked for wait in the engine.</summary>
+    private bool started;
+
     /// <summary>Opens the sound device; without one the game carries on silently after one log line.</summary>
     public void Start(EngineLog log)
     {
+        started = true;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         // The sound libraries explain a missing device at length on the console; one line says it here.
         QuietAlsa();
@@ -63,6 +67,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public void Update(AudioWorld audio)
     {
+        // Before the device is opened the one-shots stay with their sources, to play once it is.
+        if (!started) return;
         audio.TakeOneShots(pendingShots);
         if (!Enabled) return;
         frame++;

@@ -20,9 +20,6 @@ internal sealed class WindowPlacement
 
     private DisplayOptions Display => engine.Services.Get<DisplayOptions>();
 
-    /// <summary>The framed window's size to open with.</summary>
-    public (int Width, int Height) OpenSize => (Display.Width, Display.Height);
-
     /// <summary>Frames per second at most, for the loop's target (0 = no cap).</summary>
     public int FrameCap => Display.FrameCap;
 

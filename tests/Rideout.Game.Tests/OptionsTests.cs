@@ -85,6 +85,28 @@ public class OptionsTests
         Assert.Contains(f.Host.Log.Recent, l => l.Contains(key) && l.Contains("outside"));
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(1600, 900)]
+    [InlineData(20, 900)]
+    [InlineData(1600, 99999)]
+    [InlineData(-1, -1)]
+    public void The_window_opens_at_the_size_the_options_then_ask_for(int? width, int? height)
+    {
+        // The window is opened from the stored size while the game is still being set up; the
+        // options, once loaded, must ask for that same size (a bad value is the default in both).
+        var store = new SettingsStore();
+        if (width is { } w) store.SetInt(OptionKeys.WindowWidth, w);
+        if (height is { } h) store.SetInt(OptionKeys.WindowHeight, h);
+        if (width == -1) store.SetString(OptionKeys.WindowWidth, "wide");
+        var opened = GameOptions.StoredWindowSize(store);
+        var engine = new Engine(new EngineServices { Settings = store });
+        RideoutGame.Register(engine);
+        var o = GameOptions.Of(engine);
+        Assert.Equal((o.Width, o.Height), opened);
+        Assert.Equal((o.Display.Width, o.Display.Height), opened);
+    }
+
     [Fact]
     public void Escape_closes_the_page_and_back_closes_it_too()
     {

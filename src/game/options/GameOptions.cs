@@ -16,6 +16,8 @@ public sealed class GameOptions
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 240, 0 };
     public static readonly int[] UiScales = { 100, 125, 150, 175, 200 };
     public const float MinLook = 0.2f, MaxLook = 3f;
+    /// <summary>The framed window's size when none is stored.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     private readonly Engine engine;
 
@@ -37,8 +39,8 @@ public sealed class GameOptions
     public DisplayOptions Display => engine.Services.Get<DisplayOptions>();
 
     public DisplayMode Mode { get; private set; }
-    public int Width { get; private set; } = 1280;
-    public int Height { get; private set; } = 720;
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
     public bool VSync { get; private set; } = true;
     public int FrameCap { get; private set; } = 60;
     public float LookSensitivity { get; private set; } = 1f;
@@ -59,8 +61,8 @@ public sealed class GameOptions
     public void Load()
     {
         Mode = (DisplayMode)ReadInt(OptionKeys.DisplayMode, 0, 0, 1);
-        Width = ReadInt(OptionKeys.WindowWidth, 1280, DisplayOptions.MinWidth, DisplayOptions.MaxWidth);
-        Height = ReadInt(OptionKeys.WindowHeight, 720, DisplayOptions.MinHeight, DisplayOptions.MaxHeight);
+        Width = ReadInt(OptionKeys.WindowWidth, DefaultWidth, DisplayOptions.MinWidth, DisplayOptions.MaxWidth);
+        Height = ReadInt(OptionKeys.WindowHeight, DefaultHeight, DisplayOptions.MinHeight, DisplayOptions.MaxHeight);
         VSync = ReadInt(OptionKeys.VSync, 1, 0, 1) == 1;
         FrameCap = ReadInt(OptionKeys.FrameCap, 60, 0, 1000);
         LookSensitivity = ReadFloat(OptionKeys.LookSensitivity, 1f, MinLook, MaxLook);
@@ -242,12 +244,27 @@ public sealed class GameOptions
         }
     }
 
+    /// <summary>
+    /// The framed window's size as the store holds it, read by the same rules as <see cref="Load"/>
+    /// but without a word to the log (Load names a bad value): the size a window opens with while
+    /// the game is still being set up.
+    /// </summary>
+    public static (int Width, int Height) StoredWindowSize(SettingsStore store) =>
+        (StoredInt(store, OptionKeys.WindowWidth, DisplayOptions.MinWidth, DisplayOptions.MaxWidth) ?? DefaultWidth,
+         StoredInt(store, OptionKeys.WindowHeight, DisplayOptions.MinHeight, DisplayOptions.MaxHeight) ?? DefaultHeight);
+
+    /// <summary>The whole number under <paramref name="key"/> when there is one within min to max, else null.</summary>
+    private static int? StoredInt(SettingsStore store, string key, int min, int max)
+    {
+        if (!store.HasKey(key) || store.KindOf(key) != SettingKind.Int) return null;
+        var v = store.GetInt(key);
+        return v >= min && v <= max ? v : null;
+    }
+
     private int ReadInt(string key, int fallback, int min, int max)
     {
         if (!S.HasKey(key)) return fallback;
-        var kind = S.KindOf(key);
-        var v = kind == SettingKind.Int ? S.GetInt(key) : int.MinValue;
-        if (kind == SettingKind.Int && v >= min && v <= max) return v;
+        if (StoredInt(S, key, min, max) is { } v) return v;
         engine.Log.Line($"The setting {key} = {Shown(key)} is outside {min} to {max}; the game uses {fallback}.");
         return fallback;
     }
