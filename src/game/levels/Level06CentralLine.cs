@@ -34,8 +34,10 @@ internal static class CentralLine
         SubwayPieces.Room(s, RoomCentre, new Vector3(16, 6.5f, 14));
         SignalDesks(s, art);
 
-        // A train stands at the east platform: cover for both sides.
-        SubwayPieces.Train(s, new(2.25f, 0, -22), 0f, cars: 2, frontAtFar: true);
+        // A single car stands at the south end of the east platform, across the tracks from where the
+        // player starts: cover for both sides there, while the platforms the gang fights on lie open
+        // to each other. A longer train hid the whole east platform from the player's end of the hall.
+        SubwayPieces.Train(s, new(2.25f, 0, -31), 0f, cars: 1, frontAtFar: true);
         foreach (var (x, z) in new[] { (-11f, -12f), (-12.5f, 6f), (11f, 18f), (12.5f, 33f) }) Crate(s, new(x, SubwayPieces.PlatformHeight, z));
         for (var z = -26f; z < 36f; z += 12f) Coin(s, new(-9f, SubwayPieces.PlatformHeight, z));
         for (var z = 60f; z < 140f; z += 20f) Coin(s, new(z % 40 == 0 ? -3 : 3, 0, z));
