@@ -96,7 +96,7 @@ public static partial class MainMenuScene
     {
         var hud = UiKit.Group(page, "GarageHud");
         // Its corners are laid out 1580 wide, as the weapon store's: the menu's layer grows only that far while it shows.
-        hud.gameObject.AddComponent<FitBox>(f => f.room = new(1580, 1080));
+        hud.gameObject.AddComponent<FitBox>(f => { f.room = new(1580, 1080); f.whole = true; }); // seen whole: the card and its buttons never below the fold
         store.hud = hud.gameObject;
         var h = hud.transform;
 

@@ -24,8 +24,9 @@ public static partial class MainMenuScene
         var menu = controllerObject.AddComponent<MainMenuController>();
         var levels = controllerObject.AddComponent<levelManager>();
 
-        // The main page's column and its corners fit 1500 wide, and 960 in its compact arrangement (see
-        // HudFlow): it grows with the UI scale until then and scrolls when taller than the window.
+        // The main page's column and its corners fit 1500 wide, and 960x720 in its compact arrangement
+        // (see HudFlow): it grows with the UI scale until it meets the window and always shows whole;
+        // the level page on the same canvas scrolls when taller than the window.
         var canvas = UiKit.Canvas("Canvas", 0, new(1500, 1080));
         canvas.GetComponent<Canvas>()!.scrolls = true;
         var backdrop = UiKit.Cover(canvas.transform, "Backdrop", Color.white);
@@ -52,17 +53,23 @@ public static partial class MainMenuScene
         PromotionIcons.Place();
     }
 
-    /// <summary>The main page's compact arrangement: the corners closer in, the title under them, the round buttons closer together.</summary>
-    private static readonly Vector2 MainPageRoom = new(960, 900);
+    /// <summary>
+    /// The main page's compact arrangement: the corners closer in, the title under them, the stores
+    /// beside PLAY and smaller round buttons closer together, all in 960x720, so the page grows to
+    /// 150 % of a 16:9 window and still shows whole, PLAY in the middle.
+    /// </summary>
+    private static readonly Vector2 MainPageRoom = new(960, 720);
 
     private static void BuildMainPage(Transform canvas, MainMenuController menu)
     {
         var flow = HudFlow.Of(canvas.gameObject.GetComponent<Canvas>()!, MainPageRoom);
         var title = UiKit.Group(canvas, "TitleGroup");
+        // The title shows exactly while the main page does: the page is seen whole, never scrolled.
+        title.gameObject.AddComponent<FitBox>(f => { f.room = MainPageRoom; f.whole = true; });
         var name = UiKit.ShadowLabel(title.transform, "Title", "RIDEOUT", UiKit.HugeSize, UiKit.Accent, new(0.5f, 0f), new(0, UiKit.BannerClearance + 70), new(1200, 190));
-        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, UiKit.BannerClearance + 110), new(900, 160));
+        flow.Compact(name.transform.parent!.gameObject.GetComponent<RectTransform>()!, new(0, UiKit.BannerClearance + 100), new(900, 150));
         flow.Compact(UiKit.Label(title.transform, "Tagline", "MISSIONS ON WHEELS", UiKit.BodySize, TextAnchor.MiddleCenter, UiKit.TextDim)
-            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f)), new(0, UiKit.BannerClearance + 270), new(900, 60));
+            .Place(new(0.5f, 0f), new(0, UiKit.BannerClearance + 260), new(1000, 60), new(0.5f, 0f)), new(0, UiKit.BannerClearance + 254), new(900, 44));
 
         // Cash total, top right.
         var cash = flow.Compact(UiKit.Card(canvas, "CashBar", new(1, 0), new(-40, UiKit.BannerClearance), new(360, 100)), new(-20, UiKit.BannerClearance), new(360, 100));
@@ -82,23 +89,23 @@ public static partial class MainMenuScene
             .gameObject.GetComponent<Text>()!.bold = true;
 
         // Play, with a glow that beats behind it.
-        var glow = flow.Compact(UiKit.Box(canvas, "PlayGlow", UiKit.Go.WithAlpha(0.45f), 40f).Place(new(0.5f, 0.55f), Vector2.Zero, new(600, 200), new(0.5f, 0.5f)), new(0, 21), new(600, 200));
+        var glow = flow.Compact(UiKit.Box(canvas, "PlayGlow", UiKit.Go.WithAlpha(0.45f), 40f).Place(new(0.5f, 0.55f), Vector2.Zero, new(600, 200), new(0.5f, 0.5f)), new(0, 69), new(350, 130));
         glow.gameObject.GetComponent<Image>()!.raycastTarget = false;
         UiKit.Pulse(glow.gameObject, 0.1f, 1.6f, 0.2f, 1f);
         var play = UiKit.PillButton(canvas, "Play", "PLAY", Icons.Play, menu.MainToLevelsNext, UiKit.Go, UiKit.HeadingSize)
             .Place(new(0.5f, 0.55f), Vector2.Zero, new(560, 160), new(0.5f, 0.5f));
-        flow.Compact(play, new(0, 21), new(560, 160));
+        flow.Compact(play, new(0, 69), new(320, 120));
 
-        // The stores, under Play.
+        // The stores, under Play (beside it in the compact arrangement).
         var garage = UiKit.PillButton(canvas, "Garage", "GARAGE", Icons.Coin, menu.MainToVehicleStore, UiKit.Calm, UiKit.SmallSize + 6)
             .Place(new(0.5f, 0.55f), new(-190, 150), new(340, 96), new(0.5f, 0.5f));
-        flow.Compact(garage, new(-190, 151), new(340, 96));
+        flow.Compact(garage, new(-320, 69), new(260, 96));
         var armoury = UiKit.PillButton(canvas, "Weapons", "WEAPONS", Icons.Coin, menu.MainToWeaponStore, UiKit.Calm, UiKit.SmallSize + 6)
             .Place(new(0.5f, 0.55f), new(190, 150), new(340, 96), new(0.5f, 0.5f));
-        flow.Compact(armoury, new(190, 151), new(340, 96));
+        flow.Compact(armoury, new(320, 69), new(260, 96));
 
         // The row of round buttons along the foot.
-        var bar = flow.Compact(UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f)), new(0, -30), new(900, 170));
+        var bar = flow.Compact(UiKit.Group(canvas, "MenuBar").Place(new(0.5f, 1f), new(0, -110), new(1100, 170), new(0.5f, 1f)), new(0, -8), new(900, 166));
         var items = new (string Name, Sprite Icon, string Caption, Action Click, Color? Color)[]
         {
             ("Settings", Icons.Gear, "SETTINGS", menu.MainToSettings, null),
@@ -111,7 +118,7 @@ public static partial class MainMenuScene
         {
             var (n, icon, caption, click, color) = items[i];
             flow.Compact(UiKit.IconButton(bar.transform, n, icon, caption, click, color, 140f)
-                .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f)), new((i - 2) * 180f, 0), new(140, 140));
+                .Place(new(0.5f, 0f), new((i - 2) * 220f, 0), new(140, 140), new(0.5f, 0f)), new((i - 2) * 180f, 0), new(110, 110));
         }
 
         menu.MainMenu.AddRange(new[] { title.gameObject, cash.gameObject, free.gameObject, glow.gameObject, play.gameObject, garage.gameObject, armoury.gameObject, bar.gameObject });

@@ -23,10 +23,11 @@ public static class WeaponStoreScene
         store.gameObject.AddComponent<OwnMenuKeys>(); // it browses with the arrows and buys with Enter itself
         BuildSet(store, weapons);
 
-        // The store's card along the foot is 1500 wide: the page grows with the UI scale until it
-        // meets the window's sides, and scrolls when taller than the window.
+        // The store's card along the foot is 1500 wide, its corners 1580: the page grows with the UI
+        // scale until it meets the window's sides or its foot, and is always seen whole.
         var canvas = UiKit.Canvas("StoreCanvas", 0, new(1580, 1080));
         canvas.GetComponent<Canvas>()!.scrolls = true;
+        canvas.AddComponent<FitBox>(f => { f.room = new(1580, 1080); f.whole = true; });
         BuildHud(canvas.transform, store, weapons);
         var dialogs = UiKit.DialogCanvas("StoreDialogCanvas", 20);
         BuildDialogs(dialogs.transform, store);

@@ -153,6 +153,10 @@ public sealed class Canvas : Behaviour
         var height = screen.Y - BannerPixels(screen);
         if (need.X > 0) most = MathF.Min(most, screen.X / need.X);
         if (need.Y > 0 && !scrolls) most = MathF.Min(most, height / need.Y);
+        // A page seen whole is laid out over the window as at 100 % (it keeps its own clearance for
+        // the banner) and grows only as far as its height fits.
+        for (var i = 0; i < boxes.Count; i++)
+            if (boxes[i].whole && boxes[i].gameObject.activeInHierarchy && boxes[i].Need.Y > 0) most = MathF.Min(most, height / boxes[i].Need.Y);
         return MathF.Max(fit, MathF.Min(fit * wanted, most));
     }
 
@@ -162,6 +166,13 @@ public sealed class Canvas : Behaviour
         for (var i = 0; i < boxes.Count; i++)
             if (boxes[i].gameObject.activeInHierarchy) need = Vector2.Max(need, boxes[i].Need);
         return need;
+    }
+
+    private bool ShowsWhole()
+    {
+        for (var i = 0; i < boxes.Count; i++)
+            if (boxes[i].whole && boxes[i].gameObject.activeInHierarchy) return true;
+        return false;
     }
 
     private float BannerPixels(Vector2 screen) =>
@@ -182,7 +193,7 @@ public sealed class Canvas : Behaviour
         get
         {
             // As laid out (a UI scale of 1) every page fits the window and nothing scrolls.
-            if (!scrolls || Engine.Render.OverlayScale <= 1f) return 0f;
+            if (!scrolls || Engine.Render.OverlayScale <= 1f || ShowsWhole()) return 0f;
             var screen = Engine.Input.ScreenSize;
             var (top, bottom) = Band(screen);
             return MathF.Max(0f, Need().Y - (bottom - top) / ScaleIn(screen));
@@ -246,6 +257,9 @@ public sealed class FitBox : Behaviour
 
     /// <summary>When set, the layout area the box's page needs while it shows, in place of the box's own size (a page of the whole window).</summary>
     public Vector2 room;
+
+    /// <summary>Whether the box's page must show whole, top to foot, even on a canvas whose other pages scroll: the canvas then grows only as far as its height fits.</summary>
+    public bool whole;
 
     private Canvas? canvas;
 
