@@ -100,21 +100,31 @@ public class LaterLevelsTests
 /// <summary>The depot's waves come to a player who holds where the level starts him, as its task line says.</summary>
 public class DepotWavesTests
 {
-    [Fact]
-    public void A_player_holding_the_depot_at_the_start_is_met_by_the_first_wave()
+    [Theory]
+    [InlineData("DepotWaves1", 45)]
+    [InlineData("DepotWaves3", 60)]
+    public void A_player_holding_the_depot_at_the_start_is_met_by_the_whole_wave(string name, double seconds)
     {
         var host = LevelPlay.Play(8);
         var hero = host.Gm().Player!.transform;
-        var wave = host.Object("Level8").FindInChildren("DepotWaves1")!;
-        Assert.True(host.RunUntil(() => wave.activeInHierarchy, 5, 0.02f), "the first wave never came");
-        var nearest = float.MaxValue;
+        var wave = host.Object("Level8").FindInChildren(name)!;
+        var first = host.Object("Level8").FindInChildren("DepotWaves1")!;
+        Assert.True(host.RunUntil(() => first.activeInHierarchy, 5, 0.02f), "the first wave never came");
+        if (wave != first)
+        {
+            // A later wave, as it comes once the one before is down.
+            first.SetActive(false);
+            wave.SetActive(true);
+        }
+        var guards = wave.GetComponentsInChildren<Rideout.Kits.EnemyHealth>().ToArray();
+        var nearest = guards.Select(_ => float.MaxValue).ToArray();
         host.RunUntil(() =>
         {
-            foreach (var guard in wave.GetComponentsInChildren<Rideout.Kits.EnemyHealth>())
-                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(guard.transform.Position, hero.Position));
-            return nearest < 35f;
-        }, 60, 0.02f);
-        Assert.True(nearest < 35f, $"after a minute the first wave was still {nearest:0} m from the player at the start");
+            for (var i = 0; i < guards.Length; i++)
+                nearest[i] = MathF.Min(nearest[i], System.Numerics.Vector3.Distance(guards[i].transform.Position, hero.Position));
+            return nearest.All(d => d < 30f);
+        }, seconds, 0.02f);
+        Assert.True(nearest.All(d => d < 30f), $"after {seconds} s the guards came no nearer than {string.Join(", ", nearest.Select(d => d.ToString("0")))} m to the player at the start");
     }
 }
 

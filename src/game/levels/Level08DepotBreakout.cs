@@ -65,19 +65,24 @@ internal static class DepotBreakout
         Guard(s, roadblock.transform, new(BendX + 4f, 0, 56f), sniper, new Vector3(BendX + 4f, 0, 60f), new Vector3(BendX + 4f, 0, 56f));
 
         // Stage 1: three waves, bigger each time; the last comes through the north door as well.
-        // Each wave marches out of the tunnel into the hall and comes for the player once it sees
-        // him: a player who holds the depot where he starts is met, not left waiting.
+        // Each wave marches out of the tunnel the length of the hall, to the west end where the
+        // player starts, and comes for him once it sees him: a player who holds the depot where he
+        // starts is met by the whole wave, not by the one guard who happened to see him before the
+        // others turned back halfway. The first wave waits at the tunnel's mouth, so it is not long
+        // in coming.
         var tough = Standard with { Damage = 6.5f, NoticeRange = 40f };
         Waves(s, "DepotWaves", new[]
         {
-            new[] { new Vector3(62, 0, -3), new Vector3(62, 0, 3), new Vector3(70, 0, -2), new Vector3(70, 0, 2) },
+            new[] { new Vector3(52, 0, -3), new Vector3(52, 0, 3), new Vector3(58, 0, -2), new Vector3(58, 0, 2) },
             new[] { new Vector3(58, 0, -4), new Vector3(58, 0, 4), new Vector3(66, 0, 0), new Vector3(74, 0, -3), new Vector3(74, 0, 3) },
             new[] { new Vector3(60, 0, -3), new Vector3(60, 0, 3), new Vector3(68, 0, 0) },
-        }, new Vector3(-64, 0, 0), tough, driveStage);
-        // The last wave also comes through the north door, down its passage into the hall.
+        }, new Vector3(-92, 0, 0), tough, driveStage);
+        // The last wave also comes through the north door, down its passage and across the hall.
         var lastWave = s.Root.gameObject.FindInChildren("DepotWaves3")!.transform;
         foreach (var p in new[] { new Vector3(20, 0, 34), new Vector3(20, 0, 40), new Vector3(19, 0, 28) })
-            Guard(s, lastWave, p, tough, p + new Vector3(0, 0, -16), p);
+            Guard(s, lastWave, p, tough, new Vector3(p.X, 0, 6), new Vector3(-30, 0, 6));
+        // They come at a jog, not the stroll of a guard on his rounds.
+        foreach (var ai in s.Root.gameObject.FindInChildren("DepotWavess")!.GetComponentsInChildren<EnemyAI>(true)) ai.patrolSpeed = 2.6f;
 
         s.SetFog(16f, 85f);
         var depot = new SceneObject("DepotEast", s.Root);
