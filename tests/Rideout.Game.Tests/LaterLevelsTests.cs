@@ -153,3 +153,21 @@ public class MouseLookHoldTests
         Assert.False(host.Input.HoldPointer);
     }
 }
+
+/// <summary>The depot's way out: the last service tunnel, from its bend to daylight, is clear from wall to wall.</summary>
+public class DepotWayOutTests
+{
+    [Fact]
+    public void Nothing_stands_in_the_last_tunnel_between_its_bend_and_daylight()
+    {
+        var host = LevelPlay.Play(8);
+        host.Run(0.2, 0.02f);
+        // The tunnel runs east along z = 110, 12 m wide; the car comes out of the bend at x = -134.
+        for (var z = 105f; z <= 115f; z += 1f)
+        {
+            var from = new System.Numerics.Vector3(-128f, 1f, z);
+            var blocked = Physics.Raycast(from, System.Numerics.Vector3.UnitX, out var hit, 88f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            Assert.False(blocked, $"at z = {z} the way out meets {hit.collider?.gameObject.name} at x = {hit.point.X:0}");
+        }
+    }
+}

@@ -39,7 +39,10 @@ internal static class DepotBreakout
         SubwayPieces.Barrier(s, new(BendX - 3f, 0, 28f), 6f);
         SubwayPieces.Barrier(s, new(BendX + 3f, 0, 52f), 6f);
         SubwayPieces.Barrier(s, new(BendX - 3f, 0, 76f), 6f);
-        SubwayPieces.Train(s, new(-92f, 0, NorthZ + 3.4f), 90f, cars: 1);
+        // The old train stands at the far end of the east tunnel, out of the way: the service
+        // tunnels are the only way out, and a train parked in the last one filled a quarter of it
+        // just where the car comes out of the bend.
+        SubwayPieces.Train(s, new(96f, 0, -2.4f), 90f, cars: 1);
         for (var x = -60f; x > BendX + 10; x -= 14f) Coin(s, new(x, 0, ExitZ));
         for (var z = 10f; z < NorthZ - 10; z += 16f) Coin(s, new(BendX + (z % 32 < 16 ? 2.5f : -2.5f), 0, z));
 
