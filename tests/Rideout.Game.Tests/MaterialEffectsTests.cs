@@ -150,6 +150,32 @@ public class MaterialEffectsTests
     }
 
     [Fact]
+    public void A_body_fades_in_with_the_game_clock_since_the_start_and_one_made_later_is_opaque_at_once()
+    {
+        var host = Host();
+        var shared = new Material("skin", Color.white with { a = 0f });
+        SkinnedMeshRenderer Body(string name)
+        {
+            var o = new SceneObject(name);
+            var skin = o.AddComponent<SkinnedMeshRenderer>(r => r.sharedMaterials = new[] { shared });
+            o.AddComponent<MaterialAlpha>();
+            return skin;
+        }
+        var first = Body("First");
+        host.Run(1, Step);
+        Assert.Equal(0.5f, first.material.color.a, 1);
+        host.Run(2, Step);
+        // Half a unit a game-clock second, not held at 1.
+        Assert.Equal(1.5f, first.material.color.a, 1);
+        Assert.Equal(new Color(1f, 1f, 1f, first.material.color.a), first.material.color);
+
+        var later = Body("Later");
+        host.Step(Step);
+        Assert.True(later.material.color.a >= 1.5f);
+        Assert.Equal(0f, shared.color.a); // each body fades its own copy
+    }
+
+    [Fact]
     public void A_random_texture_is_picked_from_the_seeded_source()
     {
         var host = Host();
