@@ -54,6 +54,43 @@ public class LevelPlayStatusTests
         Assert.Equal(on, b.activeSelf);
     }
 
+    [Theory]
+    [InlineData("SetActiveStatusMultiObj")]
+    [InlineData("AutoActive")]
+    [InlineData("SetActiveStatus")]
+    public void Switched_off_before_its_wait_ends_a_switch_drops_its_step_and_waits_anew_when_switched_on(string kind)
+    {
+        var (host, holder) = Level();
+        var target = new SceneObject(host.Engine, "Target");
+        target.SetActive(false);
+        var switcher = new SceneObject(host.Engine, "Switcher", holder.transform);
+        switch (kind)
+        {
+            case "SetActiveStatusMultiObj":
+                switcher.AddComponent<SetActiveStatusMultiObj>(s => { s.activeStatus = ObjActiveStatus.Active; s.Delay = 1; s.Obj = new() { target }; });
+                break;
+            case "AutoActive":
+                switcher.AddComponent<AutoActive>(s => { s.activeStatus = Status.Active; s.Delay = 1; s.TargetObj = target; });
+                break;
+            default:
+                // It switches its own object off: the object is the target.
+                target = switcher;
+                switcher.AddComponent<SetActiveStatus>(s => { s.activeStatus = ActiveStatus.DeActive; s.Delay = 1; });
+                break;
+        }
+        bool Done() => kind == "SetActiveStatus" ? !switcher.activeSelf : target.activeSelf;
+
+        host.Run(0.5);
+        holder.SetActive(false);
+        host.Run(1.5);
+        Assert.False(Done()); // the step waiting when it was switched off never comes
+        holder.SetActive(true);
+        host.Run(0.9);
+        Assert.False(Done()); // the wait starts over from the switch on
+        host.Run(0.2);
+        Assert.True(Done());
+    }
+
     [Fact]
     public void The_destroying_components_remove_their_objects_for_good_after_their_times()
     {
