@@ -19,21 +19,31 @@ internal static class MomentTable
         ("OnPointerDown", Moments.Pointer), ("OnPointerDrag", Moments.Pointer), ("OnPointerUp", Moments.Pointer),
     };
 
+    private static readonly Dictionary<string, Moments> ByName = ByMethodName();
+
+    private static Dictionary<string, Moments> ByMethodName()
+    {
+        var byName = new Dictionary<string, Moments>(Checks.Length);
+        foreach (var (method, flag) in Checks) byName[method] = flag;
+        return byName;
+    }
+
+    /// <summary>
+    /// A class's moments are its base class's and those it overrides itself. Only an override of
+    /// the component's own moment counts: a same-named helper with other arguments, or one that
+    /// hides the moment instead of overriding it, is no bother.
+    /// </summary>
     public static Moments For(Type type)
     {
+        if (type == typeof(Behaviour)) return Moments.None;
         lock (Gate)
         {
             if (Known.TryGetValue(type, out var m)) return m;
-            m = Moments.None;
-            foreach (var (method, flag) in Checks)
-            {
-                // Ask for the moment's own signature, so a same-named helper with other arguments is no bother.
-                const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-                var parameters = Array.ConvertAll(typeof(Behaviour).GetMethod(method, any)!.GetParameters(), p => p.ParameterType);
-                var info = type.GetMethod(method, any, binder: null, types: parameters, modifiers: null);
-                if (info != null && info.GetBaseDefinition().DeclaringType == typeof(Behaviour) && info.DeclaringType != typeof(Behaviour))
+            m = type.BaseType is { } parent && parent.IsSubclassOf(typeof(Behaviour)) ? For(parent) : Moments.None;
+            const BindingFlags own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var info in type.GetMethods(own))
+                if (info.IsVirtual && ByName.TryGetValue(info.Name, out var flag) && info.GetBaseDefinition().DeclaringType == typeof(Behaviour))
                     m |= flag;
-            }
             Known[type] = m;
             return m;
         }
