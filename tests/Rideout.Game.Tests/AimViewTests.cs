@@ -36,6 +36,31 @@ public class AimViewTests
     }
 
     /// <summary>
+    /// The objective banner is not drawn under the briefing (which says the same) nor under the pause
+    /// dialog, whose edge would cut its text across; it is there while the level is played.
+    /// </summary>
+    [Fact]
+    public void The_objective_banner_keeps_out_from_under_the_briefing_and_the_pause_dialog()
+    {
+        var host = LevelPlay.Start(level: 2);
+        Assert.True(host.RunUntil(() => host.CanPress("StoryOkBtn"), 5), "the briefing never came");
+        Assert.False(Drawn(host), "the objective banner is drawn under the briefing");
+        host.Press("StoryOkBtn");
+        host.Run(0.5);
+        Assert.True(Drawn(host), "the objective banner is not drawn in play");
+        host.Tap(Key.Escape);
+        host.Run(0.5);
+        Assert.True(host.Gm().PanelOverLevel, "Escape did not pause");
+        Assert.False(Drawn(host), "the objective banner is drawn under the pause dialog");
+        host.Tap(Key.Escape);
+        host.Run(0.5);
+        Assert.True(Drawn(host), "the objective banner did not come back after the pause");
+    }
+
+    private static bool Drawn(TestHost host) =>
+        UiWalk.Visible(host.Engine).Any(g => g.Graphic.gameObject.name == "Task0Text" && g.Alpha >= 0.5f);
+
+    /// <summary>
     /// What the HUD draws, plainly seen, over the ground 2 to 30 m ahead of the player along the view
     /// (his own legs hide the first two metres from the over-the-shoulder camera).
     /// </summary>

@@ -80,7 +80,7 @@ internal static partial class LevelPieces
             var banner = UiKit.Box(task.transform, $"Task{i}Banner", UiKit.Panel).Place(new(0.5f, 1f), new(0, -200), new(1100, 120), new(0.5f, 1f)); // two lines, above the health bar
             HudFlow.Of(task).Compact(banner, new(0, -168), new(760, 170)); // three lines in the compact HUD, under the crosshair
             BoundText.On(UiKit.Label(banner.transform, $"Task{i}Text", "", UiKit.BodySize).Stretch(12).gameObject, objectives[i]);
-            task.AddComponent<ClearWhileAiming>(); // out of the way of the ground ahead while the player aims
+            task.AddComponent<BannerGivesWay>(); // out of the way of the ground ahead while the player aims, and under panels
             task.SetActive(i == 0);
         }
         return tasks.AddComponent<TaskController>();

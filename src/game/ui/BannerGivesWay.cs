@@ -6,9 +6,11 @@ namespace Rideout.Game;
 /// <summary>
 /// The objective banner steps aside while the player aims (the aim button held, which also turns
 /// the view): it fades out quickly, so the ground ahead and the foes on it show whole, and fades
-/// back once the button is let go. Under a dialog nobody aims, so the banner shows there.
+/// back once the button is let go. It also stays out of sight while a panel lies over the level
+/// (the briefing, which says the same and more, a dialog, the loading screen), where its text
+/// would show torn by the panel's edge.
 /// </summary>
-public sealed class ClearWhileAiming : Behaviour
+public sealed class BannerGivesWay : Behaviour
 {
     /// <summary>Seconds the banner takes to fade out when aiming starts, and to come back when it ends.</summary>
     public const float OutSeconds = 0.15f, BackSeconds = 0.3f;
@@ -20,7 +22,7 @@ public sealed class ClearWhileAiming : Behaviour
     protected override void Update()
     {
         if (group == null) return;
-        var wanted = KitInput.Aim ? 0f : 1f;
+        var wanted = KitInput.Aim || gameManager.instance is { PanelOverLevel: true } ? 0f : 1f;
         if (group.alpha == wanted) return;
         var step = Time.unscaledDeltaTime / (wanted < group.alpha ? OutSeconds : BackSeconds);
         group.alpha = MathX.MoveTowards(group.alpha, wanted, step);
