@@ -76,6 +76,20 @@ public class LevelPlayTaskTests
     }
 
     [Fact]
+    public void The_chain_ends_by_the_panels_it_holds_now_so_one_destroyed_ends_it_a_step_sooner()
+    {
+        var (host, tasks, panels) = Level2();
+        Behaviour.Destroy(panels[3]);
+        host.Step();
+        tasks.TaskUpdate(1);
+        host.Run(1.1);
+        // Three panels left: the first step is the one before the last and completes the level;
+        // the gone panel is passed over on this level.
+        Assert.Equal(GameStatus.LevelComplete, host.Gm().gameStatus);
+        Assert.Equal(new[] { false, false, false }, Visible(panels[..3]));
+    }
+
+    [Fact]
     public void An_automatic_task_step_happens_once_after_its_delay_even_when_switched_off_and_on()
     {
         var (host, tasks, panels) = Level2();
