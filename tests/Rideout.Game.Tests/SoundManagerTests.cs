@@ -56,6 +56,33 @@ public class SoundManagerTests
         Assert.True(m.MainMenuMusic.EffectiveVolume > 0);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_stored_switch_other_than_0_or_1_leaves_its_toggle_and_the_audio_as_they_were(int before)
+    {
+        var host = Splash(s =>
+        {
+            s.SetInt("FirstTime", 1);
+            foreach (var key in new[] { "Music", "Sound", "Vibration" }) s.SetInt(key, before);
+        });
+        var m = Manager(host);
+        var on = before == 1;
+        foreach (var key in new[] { "Music", "Sound", "Vibration" }) host.Settings.SetInt(key, 2);
+        m.MusicBehaviour();
+        m.SoundBehaviour();
+        m.VibrationBehaviour();
+        m.Play_Sound(SoundsLocation.MainMenu);
+        m.PlayVibration();
+        host.Step();
+        Assert.Equal(on, m.MusicToggle!.isOn);
+        Assert.Equal(on, m.SoundToggle!.isOn);
+        Assert.Equal(on, m.VibrationToggle!.isOn);
+        Assert.Equal(on, m.MainMenuMusic!.Audible);
+        Assert.Equal(on, m.ButtonSound!.EffectiveVolume > 0);
+        Assert.Equal(0, host.Device.Vibrations);
+    }
+
     public static TheoryData<SoundsLocation[], bool, bool, bool, int> Moments => new()
     {
         // calls, music audible, global pause, click plays through pause, vibrations
