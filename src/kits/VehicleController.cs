@@ -87,6 +87,14 @@ public sealed class VehicleController : Behaviour
             var before = transform.Position;
             mover.Move(move + new Vector3(0, verticalSpeed * dt, 0));
             var touching = (mover.collisionFlags & CollisionFlags.Sides) != 0;
+            // Held against walls it cannot slide along (a corner, a rock set askew against another
+            // wall), the vehicle goes no faster than it really moves: the speedometer reads a stop,
+            // and reverse backs it out at once instead of first braking from a speed it never had.
+            if (touching && againstWall && dt > 0 && MathF.Abs(speed) > 0.5f)
+            {
+                var made = Vector3.Dot(transform.Position - before, transform.Forward) / dt;
+                if (MathF.Abs(made) < 0.3f * MathF.Abs(speed)) speed = made;
+            }
             if (touching) Scrape(mover.wallNormalLast, dt);
             againstWall = touching;
         }

@@ -69,4 +69,27 @@ public class VehicleControllerTests
         Assert.True(car.transform.Position.Z < z - 1f, $"it stayed at the wall: z {car.transform.Position.Z:0.00} from {z:0.00}");
         Assert.InRange(car.transform.EulerAngles.Y, -1f, 1f);
     }
+
+    [Fact]
+    public void A_car_wedged_in_a_corner_reads_as_stopped_and_backs_out_at_once()
+    {
+        // Along the wall at z = 15 into the corner it makes with a rock set askew across its way.
+        var (rig, car, drive) = Run(new Vector3(0, 0.1f, 13.3f), 85f);
+        var rock = new SceneObject("Rock");
+        rock.transform.Position = new Vector3(20, 2, 13);
+        rock.transform.EulerAngles = new Vector3(0, 114, 0);
+        rock.AddComponent<BoxCollider>(b => b.size = new Vector3(6, 4, 8));
+        rig.Run(3.0);
+        var at = car.transform.Position;
+        rig.Run(0.5);
+        Assert.True(Vector3.Distance(at, car.transform.Position) < 0.1f, $"not wedged: it went on from {at} to {car.transform.Position}");
+        // Held there, it is going nowhere, and says so.
+        Assert.InRange(drive.Speed, -1f, 1f);
+
+        rig.Host.Input.SetKey(Key.W, false);
+        rig.Host.Input.SetKey(Key.S, true);
+        rig.Run(0.5);
+        var back = Vector3.Distance(at, car.transform.Position);
+        Assert.True(back > 1f, $"half a second of reverse took it {back:0.00} m back out of the corner");
+    }
 }
