@@ -45,14 +45,16 @@ internal static class MastRaid
         // Guards walking across the canyon; they shoot at the rider going by.
         ActorSpawns.PatrolGuard(s.Root, new(-12, 0, -35), new(12, 0, -35), new(-12, 0, -35));
         ActorSpawns.PatrolGuard(s.Root, new(12, 0, 12), new(-12, 0, 12), new(12, 0, 12));
-        // A guard post at the canyon gate, behind crates: ride past it fast or stop and fight. Its
-        // guards shoot a little softer than the mast's, so a player who stops to fight them still
-        // reaches the mast with the health its fight needs.
+        // A guard post at the canyon gate, behind crates to either side of the way: ride between
+        // them fast or stop and fight. The middle stays open; a crate across it stopped a rider who
+        // kept to the canyon's middle dead among the post's guards. Its guards shoot a little softer
+        // than the mast's, so a player who stops to fight them still reaches the mast with the
+        // health its fight needs.
         var post = Standard with { Damage = 4.5f, Accuracy = 0.6f };
-        foreach (var x in new[] { -9f, 0f, 9f })
+        foreach (var x in new[] { -11f, -6f, 10f })
         {
             Crate(s, new(x, 0, 46));
-            Guard(s, s.Root, new Vector3(x, 0, 48.5f), post, new Vector3(x + 2, 0, 48.5f), new Vector3(x, 0, 48.5f));
+            Guard(s, s.Root, new Vector3(x, 0, 48.5f), post, new Vector3(x + (x < 0 ? -2 : 2), 0, 48.5f), new Vector3(x, 0, 48.5f));
         }
 
         // The mast, its guards and its drones: a counted group that wins the level when it is empty.
@@ -69,9 +71,11 @@ internal static class MastRaid
         var hold = TaskStep(s, "HoldMastStep");
         var reinforcements = CountedGroup(s, "ReinforcementCamp", "Reinforcements", "REINFORCEMENTS", won);
         reinforcements.transform.parent!.SetParent(hold.transform, false);
-        var tough = new Toughness(Health: 130f, Damage: 6f, Accuracy: 0.65f, NoticeRange: 24f);
+        // The mast's guards hit harder than the yard's raiders of the level before (3.5 at 0.55),
+        // not as hard as the station gang of the level after (6 at 0.7).
+        var tough = new Toughness(Health: 130f, Damage: 5f, Accuracy: 0.6f, NoticeRange: 24f);
         foreach (var (x, z) in new[] { (-10f, 120f), (-4f, 124f), (4f, 122f), (10f, 118f), (0f, 116f) })
-            Guard(s, reinforcements.transform, new Vector3(x, 0, z), Standard with { Damage = 6f, Accuracy = 0.65f, NoticeRange = 40f }, Mast + new Vector3(x, 0, 12), new Vector3(x, 0, z));
+            Guard(s, reinforcements.transform, new Vector3(x, 0, z), Standard with { Damage = 5f, Accuracy = 0.6f, NoticeRange = 40f }, Mast + new Vector3(x, 0, 12), new Vector3(x, 0, z));
         ActorSpawns.Drone(reinforcements.transform, new Vector3(-6, 7, 118), Mast + new Vector3(-12, 4, 4), Mast + new Vector3(4, 8, 20));
         ActorSpawns.Drone(reinforcements.transform, new Vector3(6, 7, 118), Mast + new Vector3(-4, 4, 4), Mast + new Vector3(12, 8, 20));
         var guards = Waves(s, "MastWave", new[]
