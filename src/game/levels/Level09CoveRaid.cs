@@ -88,7 +88,7 @@ internal static class CoveRaid
         {
             new[] { Cafe + new Vector3(-6, 0, 6), Cafe + new Vector3(0, 0, 8), Cafe + new Vector3(6, 0, 6) },
             new[] { Cafe + new Vector3(-10, 0, 14), Cafe + new Vector3(-3, 0, 16), Cafe + new Vector3(4, 0, 16), Cafe + new Vector3(10, 0, 13) },
-        }, new Vector3(0, 0, 4), Standard with { Damage = 7f }, dunesStage);
+        }, new Vector3(0, 0, 4), Standard with { Damage = 6f, Accuracy = 0.6f }, dunesStage);
 
         s.SetFog(60f, 240f);
         ObjectiveArrow(s, hero.transform, cafe.transform);
