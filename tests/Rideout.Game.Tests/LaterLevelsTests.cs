@@ -171,3 +171,21 @@ public class DepotWayOutTests
         }
     }
 }
+
+/// <summary>The showdown's avenue: the parked cars stand at the kerb, and the lanes between them are free.</summary>
+public class ShowdownAvenueTests
+{
+    [Fact]
+    public void The_parked_cars_on_the_avenue_leave_its_lanes_clear()
+    {
+        var host = LevelPlay.Play(10);
+        var parked = host.Object("Level10").GetComponentsInChildren<BoxCollider>().Where(b => b.gameObject.name == "ParkedCar").ToList();
+        Assert.NotEmpty(parked);
+        // The avenue is 14 m wide along x = 0; a lane is the 3.5 m either side of the line.
+        foreach (var car in parked)
+        {
+            var inner = MathF.Abs(car.transform.Position.X) - 1f;
+            Assert.True(inner >= 4.5f, $"the parked car at z = {car.transform.Position.Z:0} stands {inner:0.0} m from the centre line, in a lane");
+        }
+    }
+}

@@ -42,7 +42,9 @@ internal static class Showdown
             StreetLamp(s, new(-8.5f, 0, z));
             StreetLamp(s, new(8.5f, 0, z + 12));
         }
-        foreach (var (x, z) in new[] { (-3.5f, -140f), (3.5f, -110f), (-3.5f, -88f), (3f, 10f), (-3f, 60f) })
+        // Parked cars stand at the kerb, clear of the lanes: a car up the avenue at full speed meets the
+        // cross traffic and the roadblock, not a parked car square in its lane.
+        foreach (var (x, z) in new[] { (-5.8f, -140f), (5.8f, -110f), (-5.8f, -88f), (5.8f, 10f), (-5.8f, 60f) })
             ParkedCar(s, new(x, 0, z), (int)MathF.Abs(z));
         // Cross traffic on both cross streets.
         foreach (var (zc, paint, shift) in new[] { (-60f, 0, 0f), (-60f, 1, 110f), (30f, 2, 40f), (30f, 3, 150f) })
