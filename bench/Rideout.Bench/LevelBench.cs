@@ -260,7 +260,7 @@ public sealed class LevelBench : IBenchmark
         var fps = times.Count / sw.Elapsed.TotalSeconds;
         Console.WriteLine($"level {level}: {fps:0.0} fps (frame mean {times.MeanMs:0.00} ms, p95 {times.Percentile(0.95):0.00} ms, worst {times.MaxMs:0.0} ms); " +
                           $"game {100 * game / total:0}%, drawing submitted {100 * submit / total:0}%, rasterised and shown {100 * finish / total:0}%; " +
-                          $"{scene.DrawCalls} draw calls; {fighter.Describe()}");
+                          $"{scene.DrawCalls} draw calls, {scene.HiddenObjects} objects left out behind big boxes; {fighter.Describe()}");
         Console.WriteLine($"         of the frame: scene {100 * sceneTicks / total:0}% (batching on the CPU {100 * batchTicks / total:0}%), " +
                           $"HUD {100 * (submit - sceneTicks) / total:0}%; {corners / Math.Max(1, times.Count)} corners a frame; " +
                           $"{cpu:0.0} ms of processor time a frame, every thread (steadier than the frame rate on a busy machine)");

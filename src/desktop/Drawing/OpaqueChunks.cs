@@ -21,7 +21,13 @@ internal sealed class OpaqueChunks : IDisposable
     /// <summary>Frames a chunk may stay empty before its buffers are given back (a scene load leaves many).</summary>
     private const int UnusedFramesBeforeRelease = 300;
 
-    internal readonly record struct Item(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix);
+    /// <summary>
+    /// One object in a chunk: where it is, its world box, the run of the chunk's indices that draws it
+    /// (valid while the chunk is <see cref="Chunk.Indexed"/>), and whether it is a big solid box
+    /// square to the world axes that hides what stands behind it.
+    /// </summary>
+    internal readonly record struct Item(MeshRenderer Renderer, PrimitiveMesh Mesh, Matrix4x4 Matrix,
+        Vector3 Min, Vector3 Max, int FirstIndex, int IndexCount, bool Occluder);
 
     internal sealed class Chunk : IDisposable
     {
@@ -33,6 +39,10 @@ internal sealed class OpaqueChunks : IDisposable
         public Vector3 Min, Max;
         public long Frame = -1;
         public float SortKey;
+        public int NextIndex;
+
+        /// <summary>True when the corners are drawn by index, so each object's own run of indices can be drawn alone.</summary>
+        public bool Indexed => Vertices.IndexCount > 0;
 
         /// <summary>How many times the corners were made afresh.</summary>
         public int Builds;
@@ -48,6 +58,7 @@ internal sealed class OpaqueChunks : IDisposable
             Frame = frame;
             (Items, Previous) = (Previous, Items);
             Items.Clear();
+            NextIndex = 0;
             Min = new Vector3(float.MaxValue);
             Max = new Vector3(float.MinValue);
         }
@@ -127,6 +138,7 @@ internal sealed class OpaqueChunks : IDisposable
             var matrix = m.transform.LocalToWorld;
             var (min, max) = Bounds(m.mesh, matrix);
             var big = max.X - min.X > CellSize || max.Z - min.Z > CellSize;
+            var occluder = m.mesh == PrimitiveMesh.Box && SquareToAxes(matrix) && Occlusion.WorthAsOccluder(min, max);
             var cx = big ? 0 : (int)MathF.Floor((min.X + max.X) * 0.5f / CellSize);
             var cz = big ? 0 : (int)MathF.Floor((min.Z + max.Z) * 0.5f / CellSize);
             foreach (var mat in mats)
@@ -144,7 +156,9 @@ internal sealed class OpaqueChunks : IDisposable
                     chunk.Begin(frame);
                     live.Add(chunk);
                 }
-                chunk.Items.Add(new Item(m, m.mesh, matrix));
+                var indices = Primitives.Indexed(m.mesh).Indices.Length;
+                chunk.Items.Add(new Item(m, m.mesh, matrix, min, max, chunk.NextIndex, indices, occluder));
+                chunk.NextIndex += indices;
                 chunk.Min = Vector3.Min(chunk.Min, min);
                 chunk.Max = Vector3.Max(chunk.Max, max);
             }
@@ -188,6 +202,14 @@ internal sealed class OpaqueChunks : IDisposable
             into.Add(c);
         }
         into.Sort(NearFirst);
+    }
+
+    /// <summary>Whether a matrix only scales and moves along the world axes (maybe with quarter turns), so a box it places fills its world box.</summary>
+    internal static bool SquareToAxes(Matrix4x4 m)
+    {
+        const float slack = 1e-4f;
+        static int Axes(float a, float b, float c) => (MathF.Abs(a) > slack ? 1 : 0) + (MathF.Abs(b) > slack ? 1 : 0) + (MathF.Abs(c) > slack ? 1 : 0);
+        return Axes(m.M11, m.M12, m.M13) == 1 && Axes(m.M21, m.M22, m.M23) == 1 && Axes(m.M31, m.M32, m.M33) == 1;
     }
 
     /// <summary>How far a point is from a box, squared (0 inside it).</summary>

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OpaqueChunks opaque = new();
     private readonly SkyBands sky = new();
     private readonly List<OpaqueChunks.Chunk> visible = new();
+    private readonly Occlusion occlusion = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Transparent> transparents = new();
     // Every run of see-through surfaces in a frame has a buffer of its own: writing a buffer that an
@@ -60,7 +61,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangle corners sent to draw in the last frame, every camera counted (for the benchmarks).</summary>
     public int Corners { get; private set; }
 
-    /// <summary>Timestamp ticks spent gathering and transforming the opaque batches in the last frame (for the benchmarks).</summary>
+    /// <summary>Objects of the last frame left undrawn as they stood wholly behind big boxes, every camera counted (for the benchmarks).</summary>
+    public int HiddenObjects { get; private set; }
+
+    /// <summary>Timestamp ticks spent gathering and transforming the opaque batches and laying out the boxes that hide things, in the last frame (for the benchmarks).</summary>
     public long BatchTicks { get; private set; }
 
     /// <summary>A small offset of every view in window pixels' worth of metres, for the vibration shake.</summary>
@@ -78,7 +82,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = 0;
+        nextFlush = DrawsPerFlush;
         Corners = 0;
+        HiddenObjects = 0;
         runsUsed = 0;
         sky.BeginFrame();
         world.SortedCameras(cameras);
@@ -160,14 +166,28 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Visible(worldToClip, eye, visible);
         if (visible.Count > 0)
         {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            occlusion.Begin(worldToClip, eye);
+            foreach (var chunk in visible)
+                foreach (var it in chunk.Items)
+                    if (it.Occluder) occlusion.AddBox(it.Min, it.Max);
+            BatchTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
             Prepare(opaqueShader, world, worldToClip, eye);
             foreach (var chunk in visible)
             {
                 UseMaterial(opaqueShader, chunk.Material, s.fog);
-                chunk.Vertices.Draw(opaqueShader);
+                if (occlusion.Occluders > 0 && chunk.Indexed) DrawUnhidden(chunk);
+                else
+                {
+                    chunk.Vertices.Draw(opaqueShader);
+                    DrawCalls++;
+                }
                 Corners += chunk.Vertices.Count;
-                DrawCalls++;
-                if (DrawCalls % DrawsPerFlush == 0) GlFlush.Now();
+                if (DrawCalls >= nextFlush)
+                {
+                    GlFlush.Now();
+                    nextFlush = DrawCalls + DrawsPerFlush;
+                }
             }
             opaqueShader.Unbind();
             GlFlush.Now();
@@ -178,6 +198,37 @@ internal sealed class SceneRenderer : IDisposable
         shader.Unbind();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
+    }
+
+    /// <summary>Most draws one chunk is split into around the objects hidden in it; past that the rest goes in one.</summary>
+    private const int MostRunsAChunk = 6;
+
+    private int nextFlush;
+
+    /// <summary>Draws a chunk's objects that are not wholly behind the big boxes, in runs of neighbouring indices.</summary>
+    private void DrawUnhidden(OpaqueChunks.Chunk chunk)
+    {
+        var items = chunk.Items;
+        int start = -1, end = 0, runs = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (runs < MostRunsAChunk - 1 && occlusion.Hidden(it.Min, it.Max))
+            {
+                HiddenObjects++;
+                if (start < 0) continue;
+                chunk.Vertices.Draw(opaqueShader, start, end - start);
+                DrawCalls++;
+                runs++;
+                start = -1;
+                continue;
+            }
+            if (start < 0) start = it.FirstIndex;
+            end = it.FirstIndex + it.IndexCount;
+        }
+        if (start < 0) return;
+        chunk.Vertices.Draw(opaqueShader, start, end - start);
+        DrawCalls++;
     }
 
     private static void Clear(Camera camera)

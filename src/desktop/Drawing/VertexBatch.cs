@@ -92,7 +92,13 @@ internal sealed unsafe class VertexBatch : IDisposable
     }
 
     /// <summary>Sends the corners to the GPU and draws them; the shader must be bound already.</summary>
-    public void Draw(LitShader shader)
+    public void Draw(LitShader shader) => Draw(shader, 0, IndexCount);
+
+    /// <summary>
+    /// Sends the corners to the GPU if they changed and draws <paramref name="count"/> indices from
+    /// <paramref name="first"/> on (all the corners when the batch has no indices); the shader must be bound already.
+    /// </summary>
+    public void Draw(LitShader shader, int first, int count)
     {
         if (Count == 0) return;
         if (vao == 0 || Count > gpuCapacity) Allocate(shader, Math.Max(Count, gpuCapacity * 2));
@@ -107,7 +113,12 @@ internal sealed unsafe class VertexBatch : IDisposable
                     Rlgl.UpdateVertexBufferElements(ebo, p, IndexCount * sizeof(ushort), 0);
             Dirty = false;
         }
-        if (IndexCount > 0) Rlgl.DrawVertexArrayElements(0, IndexCount, null);
+        if (IndexCount > 0)
+        {
+            first = Math.Clamp(first, 0, IndexCount);
+            count = Math.Clamp(count, 0, IndexCount - first);
+            if (count > 0) Rlgl.DrawVertexArrayElements(first, count, null);
+        }
         else Rlgl.DrawVertexArray(0, Count);
         Rlgl.DisableVertexArray();
     }
