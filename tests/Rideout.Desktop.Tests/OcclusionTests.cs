@@ -106,6 +106,24 @@ public class OcclusionTests
     }
 
     [Theory]
+    [InlineData(600, -0.02f, 0.02f)] // across the wall's rows: only right of its edge
+    [InlineData(0, -1f, -1f)]      // low in the view, under the wall: the whole band
+    [InlineData(354, -1f, -1f)]    // reaching below the wall's bottom edge: the whole band
+    public void The_sky_is_laid_only_where_no_box_wholly_covers_the_band(int bottom, float from, float fromAtMost)
+    {
+        // A wall filling the upper left quarter of a 1280x720 view.
+        var o = Seen(Vector3.Zero, (new(-60, 0, 20), new(0, 60, 21)));
+        var spans = new List<(float X0, float X1)>();
+        SkyBands.Spans(new SkyBands.Band(bottom, 12, Vector3.One), 720, o, spans);
+        var (x0, x1) = Assert.Single(spans);
+        Assert.InRange(x0, from, fromAtMost);
+        Assert.Equal(1f, x1);
+        // With nothing laid in, every band runs the whole width.
+        SkyBands.Spans(new SkyBands.Band(bottom, 12, Vector3.One), 720, Seen(Vector3.Zero), spans);
+        Assert.Equal((-1f, 1f), Assert.Single(spans));
+    }
+
+    [Theory]
     [InlineData(12f, 10f, 12f, true)]   // a city block
     [InlineData(40f, 4f, 2f, true)]     // a long wall
     [InlineData(2f, 1.6f, 4.2f, true)]  // a parked car

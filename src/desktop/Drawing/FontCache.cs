@@ -77,6 +77,11 @@ internal sealed unsafe class FontCache : IDisposable
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Each letter is drawn as its box in the atlas plus this margin on every side. The atlas
+            // keeps 4 empty texels round each letter, but drawn near its own size only the first one
+            // can reach the screen through the filtering; the other three were empty pixels that a
+            // software rasteriser still blended, more than the letter itself in small text.
+            font.GlyphPadding = Math.Min(font.GlyphPadding, 1);
         }
         else font = Raylib.GetFontDefault();
         fonts[size] = (font, uses, extended);

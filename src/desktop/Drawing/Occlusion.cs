@@ -141,6 +141,9 @@ internal sealed class Occlusion
         }
     }
 
+    /// <summary>Whether a cell (from the view's bottom left) is wholly covered by a box nearer than the far plane: nothing behind it can show there, the sky included.</summary>
+    public bool Covered(int cx, int cy) => depth[cy * Width + cx] < 1f;
+
     /// <summary>True only when the world box lies wholly behind boxes already laid in.</summary>
     public bool Hidden(Vector3 min, Vector3 max)
     {

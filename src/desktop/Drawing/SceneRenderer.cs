@@ -164,10 +164,10 @@ internal sealed class SceneRenderer : IDisposable
         var worldToClip = view * projection;
         var s = world.Settings;
         opaque.Visible(worldToClip, eye, visible);
+        occlusion.Begin(worldToClip, eye);
         if (visible.Count > 0)
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            occlusion.Begin(worldToClip, eye);
             foreach (var chunk in visible)
                 foreach (var it in chunk.Items)
                     if (it.Occluder) occlusion.AddBox(it.Min, it.Max);
@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             opaqueShader.Unbind();
             GlFlush.Now();
         }
-        sky.Draw(camera, h, shader);
+        sky.Draw(camera, h, shader, occlusion);
         Prepare(shader, world, worldToClip, eye);
         DrawTransparent(world, camera, eye, s.fog);
         shader.Unbind();

@@ -9,8 +9,8 @@ namespace Rideout.Desktop.Drawing;
 /// (where the fog meets it), a little brighter just above it, deepening toward a bluer zenith.
 /// It is laid in bands of rows, each the colour of the sky straight ahead at its height, on the far
 /// plane after the opaque surfaces: the depth test keeps it off every pixel a wall or the ground
-/// already holds, so only the sky that shows is filled. Below the horizon the camera's plain clear
-/// shows.
+/// already holds, so only the sky that shows is filled, and where the big boxes plainly cover the
+/// view the bands are not laid at all. Below the horizon the camera's plain clear shows.
 /// </summary>
 internal sealed class SkyBands : IDisposable
 {
@@ -45,6 +45,38 @@ internal sealed class SkyBands : IDisposable
     }
 
     private readonly List<Band> bands = new();
+    private readonly List<(float X0, float X1)> spans = new();
+
+    /// <summary>
+    /// The stretches of a band, across the view from -1 to 1, that may show sky: the band leaves out
+    /// the columns of cells that the big boxes in <paramref name="cover"/> wholly cover over all of
+    /// its rows. There the depth test would turn every sky pixel away, but a software rasteriser
+    /// still pays for each.
+    /// </summary>
+    internal static void Spans(Band band, int h, Occlusion? cover, List<(float X0, float X1)> into)
+    {
+        into.Clear();
+        if (cover == null || cover.Occluders == 0)
+        {
+            into.Add((-1f, 1f));
+            return;
+        }
+        var cy0 = Math.Clamp((int)MathF.Floor((float)band.Bottom * Occlusion.Height / h), 0, Occlusion.Height - 1);
+        var cy1 = Math.Clamp((int)MathF.Ceiling((float)(band.Bottom + band.Rows) * Occlusion.Height / h) - 1, cy0, Occlusion.Height - 1);
+        var start = -1;
+        for (var cx = 0; cx <= Occlusion.Width; cx++)
+        {
+            // Open unless every cell of the column over the band's rows is covered.
+            var open = false;
+            for (var cy = cy0; cx < Occlusion.Width && !open && cy <= cy1; cy++) open = !cover.Covered(cx, cy);
+            if (open && start < 0) start = cx;
+            else if (!open && start >= 0)
+            {
+                into.Add((2f * start / Occlusion.Width - 1f, 2f * cx / Occlusion.Width - 1f));
+                start = -1;
+            }
+        }
+    }
 
     // A buffer of its own for each view with a sky in a frame: writing a buffer that an earlier draw
     // of the frame still reads (the HUD's, say) would make the rasteriser finish the view first.
@@ -58,24 +90,29 @@ internal sealed class SkyBands : IDisposable
     /// Draws the bands into the current viewport (<paramref name="h"/> rows), behind what is there,
     /// with the scene's see-through shader, unlit and unfogged, so each band is its corners' colour.
     /// </summary>
-    public void Draw(Camera camera, int h, LitShader shader)
+    public void Draw(Camera camera, int h, LitShader shader, Occlusion? cover = null)
     {
         Bands(camera, h, bands);
         if (bands.Count == 0) return;
         if (used == batches.Count) batches.Add(new VertexBatch(64));
         var batch = batches[used++];
         batch.Clear();
-        var span = batch.Reserve(bands.Count * 6);
-        var k = 0;
         foreach (var b in bands)
         {
             // In clip space on the far plane: the depth test (less or equal) passes only where nothing was drawn.
             var y0 = 2f * b.Bottom / h - 1f;
             var y1 = 2f * (b.Bottom + b.Rows) / h - 1f;
             var rgba = (uint)((byte)(b.Colour.X * 255) | ((byte)(b.Colour.Y * 255) << 8) | ((byte)(b.Colour.Z * 255) << 16) | (255u << 24));
-            foreach (var (x, y) in Corners)
-                span[k++] = new GpuVertex { Position = new(x, y < 0 ? y0 : y1, 1f), Normal = Vector3.UnitZ, Rgba = rgba };
+            Spans(b, h, cover, spans);
+            foreach (var (x0, x1) in spans)
+            {
+                var span = batch.Reserve(6);
+                var k = 0;
+                foreach (var (x, y) in Corners)
+                    span[k++] = new GpuVertex { Position = new(x < 0 ? x0 : x1, y < 0 ? y0 : y1, 1f), Normal = Vector3.UnitZ, Rgba = rgba };
+            }
         }
+        if (batch.Count == 0) return;
         shader.Bind();
         shader.SetView(Matrix4x4.Identity, Vector3.Zero);
         shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, 1, 0, 0), lighting: false, fogged: false, sceneFog: false);
