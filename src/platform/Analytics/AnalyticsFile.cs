@@ -10,8 +10,9 @@ namespace Rideout.Platform;
 /// folder ("analytics.jsonl"), with its name, its parameters and the moment it was sent, for example
 /// <c>{"name":"GamePlay","parameters":{"GamePlayStartWithLevel":"Level = 1"},"time":"2026-12-23T07:40:00.000Z"}</c>.
 /// Sent events wait in memory until <see cref="Flush"/> writes them and hands them to the system, so a
-/// crash right after a flush loses nothing. A disk that refuses costs the events of that flush and
-/// one log line; the game never hears of it.
+/// crash right after a flush loses nothing; the file is synced to the disk right after, off the
+/// caller's thread. A disk that refuses costs the events of that flush and one log line; the game
+/// never hears of it.
 /// </summary>
 public sealed class AnalyticsFile : IAnalyticsService, IDisposable
 {
@@ -27,6 +28,15 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
     private FileStream? stream;
     private bool failing;
     private bool closed;
+
+    // A flush hands the lines to the system at once, so a game that quits or fails right after
+    // loses nothing; the wait for the disk itself (several milliseconds here, a whole frame on a
+    // slow disk) is taken off the game's frame by a thread of the service's own, which syncs the
+    // file after each flush through a handle of its own (a sync covers the whole file, whichever
+    // handle wrote it). Closing syncs once more and waits for it.
+    private readonly AutoResetEvent syncDue = new(false);
+    private Thread? syncer;
+    private volatile bool stopping;
 
     /// <param name="path">The file to append to; its folder is made if missing.</param>
     /// <param name="log">Where a refused write is reported, once until writing works again.</param>
@@ -71,7 +81,8 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
             {
                 stream ??= Open();
                 stream.Write(pending.WrittenSpan);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                RequestSync();
                 if (failing)
                 {
                     failing = false;
@@ -97,13 +108,49 @@ public sealed class AnalyticsFile : IAnalyticsService, IDisposable
 
     public void Dispose()
     {
+        lock (gate)
+            if (closed) return;
         Flush();
+        stopping = true;
+        syncDue.Set();
+        syncer?.Join();
         lock (gate)
         {
             closed = true;
             writer.Dispose();
+            try { stream?.Flush(flushToDisk: true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { /* the lines are with the system */ }
             stream?.Dispose();
             stream = null;
+        }
+        syncDue.Dispose();
+    }
+
+    private void RequestSync()
+    {
+        if (syncer == null)
+        {
+            syncer = new Thread(SyncAfterFlushes) { IsBackground = true, Name = "analytics file sync" };
+            syncer.Start();
+        }
+        syncDue.Set();
+    }
+
+    private void SyncAfterFlushes()
+    {
+        while (true)
+        {
+            syncDue.WaitOne();
+            if (stopping) return;
+            try
+            {
+                using var sync = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                sync.Flush(flushToDisk: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Gone or refused meanwhile: the lines are with the system, and the next flush says if writing fails.
+            }
         }
     }
 
