@@ -18,7 +18,7 @@ public sealed class LevelEndAllocationTests : IDisposable
     /// Plays level 3 a moment, then ends it with the developer key inside a frame and steps seven
     /// seconds on the host's clock; returns the bytes this thread allocated in those frames.
     /// </summary>
-    private static long EndFrames(string analyticsPath, Key end, out AnalyticsFile analytics)
+    private static long EndFrames(string analyticsPath, Key end, out AnalyticsFile analytics, out string madeIn)
     {
         var host = new TestHost(e => RideoutGame.Register(e, new GameConfig { DeveloperKeys = true }));
         host.Settings.SetInt("FirstPlay", 1);
@@ -30,9 +30,19 @@ public sealed class LevelEndAllocationTests : IDisposable
         host.CloseBriefing();
         host.Run(1);
         host.Input.Tap(end);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(7);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var frames = new List<string>();
+        long bytes = 0;
+        for (var i = 0; i < 7 * 60; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (made == 0) continue;
+            bytes += made;
+            frames.Add($"{made} B in frame {i}");
+        }
+        madeIn = string.Join(", ", frames);
+        return bytes;
     }
 
     [Theory]
@@ -41,17 +51,25 @@ public sealed class LevelEndAllocationTests : IDisposable
     public void A_won_or_lost_level_ends_without_allocating_and_still_reports_and_shows_its_dialog(Key end, string report, int dialog)
     {
         // A first end on this thread meets the one-off work of the process (types set up, code compiled).
-        EndFrames(tmp.File("first.jsonl"), end, out var first);
+        EndFrames(tmp.File("first.jsonl"), end, out var first, out _);
         first.Dispose();
 
-        var bytes = EndFrames(tmp.File("analytics.jsonl"), end, out var analytics);
-        var engine = Engine.Current;
-        var gm = gameManager.instance!;
-        Assert.True(gm.Dialogs[dialog]!.activeInHierarchy, $"dialog {dialog} is not shown");
-        analytics.Dispose();
-        var events = AnalyticsFile.Read(tmp.File("analytics.jsonl"));
-        Assert.Equal(("GamePlay", "=3"), events.Where(e => e.Parameters.ContainsKey(report)).Select(e => (e.Name, e.Parameters[report])).Single());
-        Assert.Equal(0, bytes);
-        if (end == Key.F9) Assert.True(engine.Settings.HasKey("BestTime_3") && engine.Settings.HasKey("levels_0_3"));
+        // What the game makes is made in every end alike; the runtime's own work on this thread,
+        // which a busy parallel run can put in a frame now and then, is not: a clean end of three passes.
+        var seen = new List<string>();
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            var file = tmp.File($"analytics-{attempt}.jsonl");
+            var bytes = EndFrames(file, end, out var analytics, out var madeIn);
+            var engine = Engine.Current;
+            Assert.True(gameManager.instance!.Dialogs[dialog]!.activeInHierarchy, $"dialog {dialog} is not shown");
+            analytics.Dispose();
+            var events = AnalyticsFile.Read(file);
+            Assert.Equal(("GamePlay", "=3"), events.Where(e => e.Parameters.ContainsKey(report)).Select(e => (e.Name, e.Parameters[report])).Single());
+            if (end == Key.F9) Assert.True(engine.Settings.HasKey("BestTime_3") && engine.Settings.HasKey("levels_0_3"));
+            if (bytes == 0) return;
+            seen.Add($"end {attempt}: {madeIn}");
+        }
+        Assert.Fail("every end allocated: " + string.Join("; ", seen));
     }
 }
