@@ -17,6 +17,13 @@ public sealed class FeedFuzz
     /// <summary>Any single input taking longer than this is a finding (a hang in the making).</summary>
     public static readonly TimeSpan SlowInput = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// The wall time an input may take before it counts as a finding, or null to judge none by time:
+    /// the short run inside the test suite shares the machine with everything else, where a wait for
+    /// a processor says nothing about the decoder (the long run keeps the bound).
+    /// </summary>
+    public TimeSpan? SlowLimit { get; set; } = SlowInput;
+
     /// <summary>The decoder's bound on a side, as the game's web requests use it.</summary>
     public static int MaxSide => WebLimits.Default.MaxImageSide;
 
@@ -114,7 +121,7 @@ public sealed class FeedFuzz
         catch (Exception e) { problem = "threw " + e.GetType().Name + ": " + e.Message; }
         var took = clock.Elapsed;
         if (took > Slowest) Slowest = took;
-        if (problem == null && took > SlowInput) problem = $"took {took.TotalSeconds:0.0} s";
+        if (problem == null && took > SlowLimit) problem = $"took {took.TotalSeconds:0.0} s";
         if (problem != null) Findings.Add(new Finding(target, problem, input));
     }
 
