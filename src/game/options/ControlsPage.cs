@@ -40,7 +40,7 @@ public sealed class ControlsPage : Behaviour
     private void Build(Transform canvas)
     {
         openedFrame = Time.frameCount;
-        var panel = UiKit.Modal(canvas, "ControlsPanel", WideSize, "CONTROLS");
+        var panel = UiKit.Modal(canvas, "ControlsPanel", WideSize, "CONTROLS", scrolls: true);
         this.panel = panel;
         var p = panel.transform;
         UiKit.Label(p, "ControlsHeadKeys", "KEYBOARD / MOUSE", UiKit.SmallSize - 4, TextAnchor.MiddleCenter, UiKit.TextDim).Place(new(0, 0), new(340, 130), new(250, 40));

@@ -34,7 +34,7 @@ public sealed class OptionsPage : Behaviour
     private void Build(Transform canvas)
     {
         openedFrame = Time.frameCount;
-        var panel = UiKit.Modal(canvas, "OptionsPanel", new(1640, 940), "OPTIONS");
+        var panel = UiKit.Modal(canvas, "OptionsPanel", new(1640, 940), "OPTIONS", scrolls: true);
         var p = panel.transform;
         float x0 = 70, x1 = 850, y = 150, step = 88;
 

@@ -156,7 +156,7 @@ public static partial class GameplayScene
         var canvas = UiKit.DialogCanvas("StoryCanvas", 15).transform;
         var story = UiKit.Box(canvas, "Story", UiKit.Shade, 0f).Stretch(-UiKit.ShadeReach);
         var panel = UiKit.Box(story.transform, "StoryPanel", UiKit.Panel).Place(new(0.5f, 0.5f), Vector2.Zero, new(1200, 560));
-        panel.gameObject.AddComponent<FitBox>();
+        panel.gameObject.AddComponent<FitBox>(f => f.whole = true);
         UiKit.Label(panel.transform, "StoryTitle", "MISSION", UiKit.HeadingSize, TextAnchor.MiddleCenter, UiKit.Accent)
             .Place(new(0.5f, 0), new(0, 30), new(1100, 90), new(0.5f, 0));
         ui.StoryText = TextOf(UiKit.Label(panel.transform, "StoryTxt", "", UiKit.BodySize, TextAnchor.UpperLeft).Place(new(0.5f, 0), new(0, 140), new(1080, 260), new(0.5f, 0)));

@@ -97,12 +97,14 @@ public static partial class UiKit
 
     /// <summary>
     /// A full-window shade with a solid, rimmed dialog panel and its title; returns the panel (child 0 of the shade).
+    /// A dialog is seen whole at every UI scale; a long page (<paramref name="scrolls"/>) grows to the
+    /// window's sides and scrolls instead.
     /// </summary>
-    public static RectTransform Modal(Transform parent, string name, Vector2 size, string title)
+    public static RectTransform Modal(Transform parent, string name, Vector2 size, string title, bool scrolls = false)
     {
         var shade = Box(parent, name, ModalShade, 0f).Stretch(-ShadeReach);
         var panel = Box(shade.transform, name + "Panel", PanelEdge, Radius + 4).Place(new(0.5f, 0.5f), Vector2.Zero, size);
-        panel.gameObject.AddComponent<FitBox>();
+        panel.gameObject.AddComponent<FitBox>(f => f.whole = !scrolls);
         Box(panel.transform, name + "Face", PanelSolid, Radius).Stretch(4).gameObject.GetComponent<Image>()!.raycastTarget = false;
         var heading = Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
             .Place(new(0.5f, 0f), new(0, 46), new(size.X - 60, 90), new(0.5f, 0f));

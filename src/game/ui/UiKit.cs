@@ -124,12 +124,12 @@ public static partial class UiKit
 
     private static readonly Color PanelSolidFace = Color.Hex("#17233A");
 
-    /// <summary>A full-window shade with a centred dialog panel; returns the panel.</summary>
+    /// <summary>A full-window shade with a centred dialog panel, seen whole at every UI scale; returns the panel.</summary>
     public static RectTransform Dialog(Transform parent, string name, Vector2 size, string title)
     {
         var shade = Box(parent, name, Shade, 0f).Stretch(-ShadeReach);
         var panel = Box(shade.transform, name + "Panel", Panel).Place(new(0.5f, 0.5f), Vector2.Zero, size);
-        panel.gameObject.AddComponent<FitBox>();
+        panel.gameObject.AddComponent<FitBox>(f => f.whole = true);
         Label(panel.transform, name + "Title", title, HeadingSize, TextAnchor.MiddleCenter, Accent)
             .Place(new(0.5f, 0f), new(0, 30), new(size.X - 60, 90), new(0.5f, 0f));
         return panel;
