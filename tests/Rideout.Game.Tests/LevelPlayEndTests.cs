@@ -199,6 +199,22 @@ public class LevelPlayEndTests
         Assert.Equal(!frozen && status != GameStatus.GameOver, gm.WorldMap!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true, 5.1, 1)]
+    [InlineData(false, 0.05, 3)]
+    public void A_level_ended_while_time_is_frozen_sets_time_going_again_and_shows_its_dialog_on_time(bool won, double after, int dialog)
+    {
+        var host = LevelPlay.Start(level: 1);
+        var gm = host.Gm();
+        host.Press("SettingsBtn"); // time frozen, the status still playing
+        Assert.Equal(0f, host.Time.TimeScale);
+        if (won) gm.OnLevelComplete();
+        else gm.OnLevelFail();
+        Assert.Equal(1f, host.Time.TimeScale);
+        host.Run(after);
+        Assert.Contains(dialog, host.DialogsShown());
+    }
+
     [Fact]
     public void Resume_when_not_paused_only_plays_the_resume_cue()
     {
