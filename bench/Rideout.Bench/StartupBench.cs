@@ -56,7 +56,10 @@ public sealed class StartupBench : IBenchmark
         foreach (var exe in other == null ? new[] { game, bare } : [game, other, bare])
             if (!File.Exists(exe))
             {
-                Console.Error.WriteLine($"{exe} is missing: run without --no-publish first.");
+                var given = exe == other || exe == game && givenGame != null;
+                Console.Error.WriteLine(given
+                    ? $"{exe} is missing: publish a game there first (dotnet publish src/desktop -c Release -o {Path.GetDirectoryName(exe)})."
+                    : $"{exe} is missing: run without --no-publish first.");
                 return 1;
             }
         var data = Path.Combine(work, "data");
