@@ -68,4 +68,23 @@ public class StashRunTests
         var behind = Vector3.Dot(camera.Position - p, atv.transform.Forward);
         Assert.True(behind < -4f, $"the camera is not behind the ATV ({behind:0.0} m along its heading)");
     }
+
+    [Fact]
+    public void Riding_along_the_waters_edge_past_the_shore_rocks_takes_the_third_stash()
+    {
+        var (host, atv, level) = Riding();
+        foreach (var (at, step) in new[] { (new Vector3(-70, 0.05f, 12), "Stash2Step"), (new Vector3(-22, 0.05f, -42), "Stash3Step") })
+        {
+            atv.transform.Position = at;
+            Assert.True(host.RunUntil(() => Shown(level, step), 2, Frame), $"{step} never came");
+        }
+        // Flat out east along the shoreline, the rocks between the rider and the stash.
+        atv.transform.Position = new Vector3(25, 0.05f, 37);
+        atv.transform.EulerAngles = new Vector3(0, 90, 0);
+        host.Input.SetKey(Key.W, true);
+        var took = host.RunUntil(() => Shown(level, "Stash4Step"), 6, Frame);
+        var passed = atv.transform.Position;
+        host.Input.SetKey(Key.W, false);
+        Assert.True(took, $"rode past the third stash to {passed} without taking it");
+    }
 }

@@ -120,6 +120,9 @@ internal static class StashRun
         var stash = StashAt(s, n, step.transform);
         step.AddComponent<ArrowTarget>(a => a.Target = stash);
         Checkpoint(s, $"Stash{n}Zone", Stashes[n - 1], new Vector3(StashZone, 4, StashZone), next, step.transform);
+        // The shore rocks stand between the third stash and the water's edge, where a rider along the
+        // shoreline passes them: the strip from the rocks to the breakwater counts as reaching it too.
+        if (n == 3) Checkpoint(s, "Stash3ShoreZone", new Vector3(Stashes[2].X, 0, 36f), new Vector3(26, 4, 8), next, step.transform);
         // Found, the stash before this one puts its beacon away, and R brings the ATV back here
         // rather than to the far end of the beach where the run began.
         Reached(s, step, n - 1);
