@@ -19,18 +19,18 @@ public class SplashTests
         var seen = new List<string>();
         var plays = new List<int>();
         f.Host.Run(0.15);
-        Assert.Equal("", label.shownText);
+        Assert.Equal("", label.text);
         for (var n = 1; n <= 24; n++)
         {
             f.Host.RunUntil(() => f.Host.Time.Clock >= 0.2 + (n - 1) * 0.1 + 0.05, 1);
-            seen.Add(label.shownText);
+            seen.Add(label.text);
             plays.Add(tick.PlayCount);
         }
         for (var n = 1; n <= 24; n++) Assert.Equal(Message[..n], seen[n - 1]);
         Assert.Equal(Enumerable.Range(1, 24), plays);
         Assert.True(f.Host.Time.Clock < 2.6);
         f.Host.RunUntil(() => f.Host.Time.Clock >= 2.6, 1);
-        Assert.Equal(Message, label.shownText);
+        Assert.Equal(Message, label.text);
         Assert.Equal(RideoutGame.Splash, f.Host.Engine.Scenes.ActiveSceneName);
     }
 

@@ -328,18 +328,18 @@ internal sealed class OverlayRenderer : IDisposable
     private void DrawText(Text t, Rectangle rect, float scale, GameColor color)
     {
         // A label whose box has shrunk to nothing (a panel scaled away) shows nothing.
-        if (string.IsNullOrEmpty(t.text) || t.visibleLetters == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (string.IsNullOrEmpty(t.fullText) || t.visibleLetters == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var px = t.fontSize * scale;
         if (px < 1f) return;
         var layout = layouts.GetOrCreateValue(t);
-        if (!ReferenceEquals(layout.Checked, t.text))
+        if (!ReferenceEquals(layout.Checked, t.fullText))
         {
-            layout.Checked = t.text;
-            layout.Extended = FontCache.NeedsExtended(t.text);
+            layout.Checked = t.fullText;
+            layout.Extended = FontCache.NeedsExtended(t.fullText);
         }
         var font = fonts.Get(px, layout.Extended, out var atlasSize);
-        if (layout.Text != t.text || layout.Size != atlasSize || MathF.Abs(layout.Width - rect.Width) > 0.5f || layout.Wrap != t.wrap)
-            Layout(layout, t.text, font, px, atlasSize, rect.Width, t.wrap);
+        if (layout.Text != t.fullText || layout.Size != atlasSize || MathF.Abs(layout.Width - rect.Width) > 0.5f || layout.Wrap != t.wrap)
+            Layout(layout, t.fullText, font, px, atlasSize, rect.Width, t.wrap);
         var lineHeight = px * 1.2f;
         var blockHeight = layout.Lines.Count * lineHeight;
         var row = (int)t.alignment / 3;

@@ -7,10 +7,13 @@ public sealed class Text : Graphic
 {
     private string content = "";
 
-    /// <summary>The label's whole text; setting it shows all of it (<see cref="visibleLetters"/> back to -1).</summary>
+    /// <summary>
+    /// The label's text as it reads on screen: while a text is being typed, the letters typed so far
+    /// (a new string on each read then). Setting it shows all of it (<see cref="visibleLetters"/> back to -1).
+    /// </summary>
     public string text
     {
-        get => content;
+        get => shownText;
         set
         {
             content = value;
@@ -39,4 +42,7 @@ public sealed class Text : Graphic
 
     /// <summary>The part of the text that is shown now (a new string while a typing is under way).</summary>
     public string shownText => AllShown ? content : content[..Math.Max(0, visibleLetters)];
+
+    /// <summary>The whole text, typed or not: what the window lays out, so typed letters keep their places.</summary>
+    public string fullText => content;
 }
