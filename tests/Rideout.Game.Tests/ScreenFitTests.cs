@@ -13,22 +13,33 @@ public class ScreenFitTests
 {
     private const float Slack = 2f;
 
-    public static TheoryData<string> Screens => new() { "main page", "garage", "weapon store" };
+    public static TheoryData<string> Screens => new() { "main page", "garage", "weapon store", "settings dialog", "pause dialog" };
 
     private static (TestHost Host, string Canvas) Open(string screen)
     {
         var host = new TestHost(RideoutGame.Register);
         host.Input.ScreenSize = new Vector2(1280, 720);
         foreach (var key in new[] { PrefKeys.Privacy, PrefKeys.FirstPlay, PrefKeys.Demo, PrefKeys.ConsentSet, PrefKeys.Consent }) host.Settings.SetInt(key, 1);
+        if (screen == "pause dialog") host.Settings.SetInt(PrefKeys.Level_Number, 2);
         host.Load(RideoutGame.Splash);
-        host.Load(screen == "weapon store" ? RideoutGame.WeaponStore : RideoutGame.MainMenu);
+        host.Load(screen switch { "weapon store" => RideoutGame.WeaponStore, "pause dialog" => RideoutGame.Gameplay, _ => RideoutGame.MainMenu });
         host.Run(1.5);
-        if (screen == "garage")
+        switch (screen)
         {
-            host.Press("Garage");
-            host.Run(1.5);
+            case "garage":
+                host.Press("Garage");
+                break;
+            case "settings dialog":
+                host.Press("Settings");
+                break;
+            case "pause dialog":
+                host.CloseBriefing();
+                host.Run(0.5);
+                host.Tap(Key.Escape);
+                break;
         }
-        return (host, screen == "weapon store" ? "StoreCanvas" : "Canvas");
+        host.Run(1.5);
+        return (host, screen switch { "weapon store" => "StoreCanvas", "settings dialog" => "DialogCanvas", "pause dialog" => "Dialogs", _ => "Canvas" });
     }
 
     [Theory]
@@ -55,7 +66,9 @@ public class ScreenFitTests
                 var canvas = parts[0].Canvas;
                 var grown = canvas.ScaleIn(size) / Canvas.ScaleFor(size) * 100f;
                 var reach = new RectF(parts.Min(g => g.Window.x), 0, parts.Max(g => g.Window.xMax) - parts.Min(g => g.Window.x), parts.Max(g => g.Window.yMax));
-                var meets = reach.width >= 0.95f * size.X || reach.height >= 0.95f * size.Y;
+                // Grown as far as it fits: it meets the window's sides or its foot, less the margin a
+                // dialog keeps round its card (and the room for a badge standing above it).
+                var meets = reach.width >= 0.85f * size.X || reach.height >= 0.85f * size.Y;
                 if (grown < percent - 0.5f && !meets)
                     problems.Add($"drawn at {grown:0} % {at}, yet it spans only {reach.width:0}x{reach.height:0} of the window");
             }
