@@ -11,8 +11,6 @@ public sealed class HudCounters : Behaviour
 
     private int kills = -1, waves = int.MinValue, coins = -1;
 
-    protected override void Start() => CountTexts.MakeAll();
-
     protected override void LateUpdate()
     {
         var gm = gameManager.instance;
