@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Rideout.Platform;
 
@@ -13,10 +14,13 @@ public sealed class EngineBench : IBenchmark
 {
     private const double BudgetMs = 0.1;
     private const float Frame = 1f / 60f;
+    // Warm-up ends once no method has been compiled for this long (or at the cap).
+    private const double QuietSeconds = 1.0, MaxWarmSeconds = 30.0;
 
     public string Name => "engine";
     public string Description =>
-        "engine frame cost and allocations [--warmup 300] [--frames 600] [--warm-seconds 2] [--rounds 1] [--skip-work: the engine's own cost]";
+        "engine frame cost and allocations [--warmup 300] [--frames 600] [--warm-seconds 2] [--rounds 1] [--skip-work: the engine's own cost]" +
+        " [--detail: frames by physics steps, a histogram, and a fixed sum of the same length timed alike]";
 
     public int Run(string[] args)
     {
@@ -26,6 +30,7 @@ public sealed class EngineBench : IBenchmark
         var warmSeconds = options.Int("warm-seconds", 2);
         var rounds = Math.Max(1, options.Int("rounds", 1));
         Counted.SkipWork = options.Flag("skip-work");
+        var detail = options.Flag("detail");
 
         var host = new TestHost(e => e.Scenes.Register("Bench", EngineScene.Build));
         var engine = host.Engine;
@@ -40,44 +45,83 @@ public sealed class EngineBench : IBenchmark
                           $"{EngineScene.SecondsRoutines} cached WaitSeconds, {EngineScene.RealSecondsRoutines} cached WaitRealSeconds), " +
                           $"{engine.Schedule.Count} repeating scheduled calls");
 
-        // Warm up: the frame count asked for, and long enough in wall time that the runtime has
-        // compiled the hot paths fully (tiered compilation promotes in the background).
+        // Warm up: the frame count asked for, long enough in wall time, and until the runtime has
+        // stopped compiling. Tiered compilation promotes the hot paths in the background, each
+        // method in two steps (instrumented, then optimised with what the instrumentation saw);
+        // on one or two cores that goes on for seconds after the frames start, and frames timed
+        // meanwhile run half-optimised code: 0.21, then 0.12, then 0.08 ms in one run.
         var warm = Stopwatch.StartNew();
         var warmed = 0;
-        while (warmed < warmupFrames || warm.Elapsed.TotalSeconds < warmSeconds)
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = 0.0;
+        while (true)
         {
+            var now = warm.Elapsed.TotalSeconds;
+            var count = JitInfo.GetCompiledMethodCount();
+            if (count != compiled) { compiled = count; quietSince = now; }
+            var settled = now - quietSince >= QuietSeconds || now >= MaxWarmSeconds;
+            if (warmed >= warmupFrames && now >= warmSeconds && settled) break;
             host.Step(Frame);
             warmed++;
             if (warmed >= warmupFrames) Thread.Sleep(1);
         }
-        Console.WriteLine($"warm-up: {warmed} frames in {warm.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"warm-up: {warmed} frames in {warm.Elapsed.TotalSeconds:0.0} s, the last method compiled at {quietSince:0.0} s");
+
+        // The control sum's length, fitted to a warm frame's.
+        var spin = 0;
+        if (detail)
+        {
+            var frame = new FrameTimes(200);
+            for (var i = 0; i < 200; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Step(Frame);
+                frame.Add(Stopwatch.GetTimestamp() - start);
+            }
+            // The fastest of several timings: on one core the runtime's own threads can take a turn.
+            var best = long.MaxValue;
+            for (var i = 0; i < 20; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Spin(10_000);
+                best = Math.Min(best, Stopwatch.GetTimestamp() - start);
+            }
+            spin = (int)(10_000 * frame.Percentile(0.5) / FrameTimes.ToMs(best));
+        }
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var steps0 = host.Time.PhysicsStepCount;
+        var stepsBefore = host.Time.PhysicsStepCount;
         var before = Work.Of(engine);
         var results = new List<(double Mean, double P95, long Bytes)>();
         for (var round = 0; round < rounds; round++)
         {
             var times = new FrameTimes(frames);
+            var steps = new int[frames];
             var gcs0 = GC.CollectionCount(0);
+            var jit0 = JitInfo.GetCompiledMethodCount();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
+                var steps0 = host.Time.PhysicsStepCount;
                 var start = Stopwatch.GetTimestamp();
                 engine.Step(Frame);
                 times.Add(Stopwatch.GetTimestamp() - start);
+                steps[i] = (int)(host.Time.PhysicsStepCount - steps0);
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             var gcs = GC.CollectionCount(0) - gcs0;
+            var jitted = JitInfo.GetCompiledMethodCount() - jit0;
             results.Add((times.MeanMs, times.Percentile(0.95), bytes));
             Console.WriteLine($"measured {frames} frames at 1/60 s: {times.Summary()}");
-            Console.WriteLine($"allocated {(double)bytes / frames:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)");
+            Console.WriteLine($"allocated {(double)bytes / frames:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)" +
+                              (jitted > 0 ? $"; {jitted} methods compiled meanwhile" : ""));
+            if (detail) Detail(times, steps, spin);
         }
         var done = Work.Of(engine) - before;
-        Console.WriteLine($"work done: {host.Time.PhysicsStepCount - steps0} physics steps, {done.Updates} per-frame calls, " +
+        Console.WriteLine($"work done: {host.Time.PhysicsStepCount - stepsBefore} physics steps, {done.Updates} per-frame calls, " +
                           $"{done.Steps} physics-step calls, {done.Resumes} routine resumes, {done.Calls} scheduled calls run" +
                           (Counted.SkipWork ? " (component work skipped)" : ""));
         Console.WriteLine($"still running: {engine.Routines.Count} routines, {engine.Schedule.Count} scheduled calls " +
@@ -92,6 +136,41 @@ public sealed class EngineBench : IBenchmark
         var ok = mid.Mean <= BudgetMs && mid.P95 <= BudgetMs && results.All(r => r.Bytes == 0);
         Console.WriteLine($"budget {BudgetMs} ms (mean and p95) and 0 bytes per frame: {(ok ? "met" : "NOT met")}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Where a round's spread comes from: at 60 frames a second and 50 physics steps, one frame in
+    /// six runs no step, so the frames fall in two groups; and the round's times in 5 µs bins.
+    /// </summary>
+    private static void Detail(FrameTimes times, int[] steps, int spin)
+    {
+        // The machine's own share: a fixed sum as long as the median frame, timed the same way
+        // as many times. What its p95 adds to its p50 is the machine's, not the engine's.
+        var control = new FrameTimes(times.Count);
+        for (var i = 0; i < times.Count; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Spin(spin);
+            control.Add(Stopwatch.GetTimestamp() - start);
+        }
+        Console.WriteLine($"  a fixed sum of the median frame's length, as many times: {control.Summary()}");
+        var ms = times.AllMs();
+        foreach (var k in steps.Distinct().Order())
+        {
+            var group = ms.Where((_, i) => steps[i] == k).Order().ToArray();
+            Console.WriteLine($"  frames with {k} physics step(s): {group.Length}, p50 {group[group.Length / 2]:0.0000} ms, " +
+                              $"p95 {group[Math.Min(group.Length - 1, (int)(group.Length * 0.95))]:0.0000} ms");
+        }
+        var bins = ms.GroupBy(m => (int)(m * 200)).OrderBy(g => g.Key).Select(g => $"{g.Key * 5}:{g.Count()}");
+        Console.WriteLine($"  frames per 5 µs from (µs:frames): {string.Join(" ", bins)}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static double Spin(int n)
+    {
+        var a = 1.0;
+        for (var i = 0; i < n; i++) a = a * 1.0000001 + 1e-9;
+        return a;
     }
 
     /// <summary>Per-call cost of world reads on a two-deep chain, clean and after the root moved.</summary>

@@ -28,6 +28,9 @@ public sealed class FrameTimes(int capacity)
         return ToMs(sorted[Math.Clamp(rank, 0, count - 1)]);
     }
 
+    /// <summary>Every frame's time in ms, in the order recorded.</summary>
+    public double[] AllMs() => ticks.AsSpan(0, count).ToArray().Select(ToMs).ToArray();
+
     public static double ToMs(long t) => t * 1000.0 / Stopwatch.Frequency;
 
     public string Summary() =>
