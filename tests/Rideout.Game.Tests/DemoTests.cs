@@ -190,25 +190,60 @@ public class DemoTests
 
     [Theory]
     [MemberData(nameof(Hints))]
-    public void A_hint_shows_for_10_s_once_and_comes_back_when_the_player_left_early(string hint, string key)
+    public void A_hint_shows_for_10_s_of_play_once_and_comes_back_when_the_player_left_early(string hint, string key)
     {
+        // Level 10 gives a car and a gun: both hints apply.
         var f = new MenuFixture();
         f.Store.SetInt("Demo", 1);
+        f.Store.SetInt("FirstPlay", 1);
+        f.Store.SetInt("Level_Number", 10);
         f.Host.Load(RideoutGame.Gameplay);
         Assert.True(f.Shown(hint));
+        f.Host.CloseBriefing();
         f.Run(5);
         f.Host.Load(RideoutGame.MainMenu);
         Assert.Equal(0, f.Int(key));
 
         f.Host.Load(RideoutGame.Gameplay);
         Assert.True(f.Shown(hint));
+        // The briefing stays up a while: that time is not play and leaves the hint its 10 s.
+        Assert.True(f.Host.RunUntil(() => f.Host.CanPress("StoryOkBtn"), 5));
+        f.Run(12);
+        f.Host.CloseBriefing();
         f.Run(9.9);
         Assert.True(f.Shown(hint));
+        // Nor does a pause.
+        f.Press("PauseBtn");
+        f.Run(3);
+        Assert.True(f.Shown(hint));
+        f.Press("ResumeBtn");
         f.Run(0.15);
         Assert.False(f.Shown(hint));
         Assert.Equal(1, f.Int(key));
 
         f.Host.Load(RideoutGame.Gameplay);
         Assert.False(f.Shown(hint));
+    }
+
+    [Theory]
+    // level, what it gives: the driving hint shows, the fighting hint shows
+    [InlineData(1, true, false)]   // a car, no weapons
+    [InlineData(6, false, true)]   // on foot with a gun and a bow
+    [InlineData(9, false, true)]   // the horse: nothing to drive
+    [InlineData(5, true, true)]    // an ATV and weapons
+    public void A_hint_shows_only_on_a_level_that_gives_what_it_is_about_and_waits_unseen_for_one_that_does(int level, bool driving, bool fighting)
+    {
+        var f = new MenuFixture();
+        f.Store.SetInt("Demo", 1);
+        f.Store.SetInt("FirstPlay", 1);
+        f.Store.SetInt("Level_Number", level);
+        f.Host.Load(RideoutGame.Gameplay);
+        f.Host.CloseBriefing();
+        f.Run(0.5);
+        Assert.Equal(driving, f.Shown("CarHint"));
+        Assert.Equal(fighting, f.Shown("RobotHint"));
+        f.Run(10);
+        Assert.Equal(driving ? 1 : 0, f.Int("CarTutorial"));
+        Assert.Equal(fighting ? 1 : 0, f.Int("RoboTutorial"));
     }
 }

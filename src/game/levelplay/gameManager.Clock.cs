@@ -46,6 +46,15 @@ public sealed partial class gameManager
         clockRuns && gameStatus == GameStatus.GamePlaying && !isGameOver && !IsCompleted
         && Time.timeScale > 0f && !Time.underAdvert && !BriefingDue && Story is not { activeInHierarchy: true } && !DialogUp;
 
+    /// <summary>
+    /// Whether the player is playing the level this frame, timed or not: in play (not paused, won or
+    /// lost), time not frozen, and no briefing (nor one still to come), dialog, loading screen or
+    /// full-window advert over it.
+    /// </summary>
+    public bool BeingPlayed =>
+        gameStatus == GameStatus.GamePlaying && !isGameOver && !IsCompleted
+        && Time.timeScale > 0f && !Time.underAdvert && !PanelOverLevel;
+
     private bool DialogUp
     {
         get
