@@ -33,6 +33,24 @@ public sealed class OnScreenButton : Behaviour
     // The caption with the key, and with the pad's button, kept until a binding changes.
     internal string? KeysCaption, PadCaption;
     public bool Lit { get; internal set; }
+
+    private string? title;
+
+    /// <summary>
+    /// Sets the first line of the caption, what the button does ("MOUNT" in "MOUNT\nE"); the second
+    /// line still names the key or the pad's button bound now.
+    /// </summary>
+    public void Retitle(string heading)
+    {
+        if (heading == title) return;
+        title = heading;
+        var text = GetComponentInChildren<Text>(includeInactive: true);
+        if (text == null) return;
+        var line = text.text.IndexOf('\n');
+        text.text = line < 0 ? heading : heading + text.text[line..];
+        KeysCaption = PadCaption = null;
+        ShownVersion = -1;
+    }
 }
 
 /// <summary>

@@ -36,6 +36,18 @@ public sealed class VehicleSeat : Behaviour, IDamageable
         Show();
     }
 
+    private sealed class Registry
+    {
+        public readonly List<VehicleSeat> Seats = new();
+    }
+
+    /// <summary>The seats of the vehicles standing in the level now.</summary>
+    internal static List<VehicleSeat>? All => Instance<Registry>.Value?.Seats;
+
+    protected override void OnEnable() => (Instance<Registry>.Value ??= new Registry()).Seats.Add(this);
+
+    protected override void OnDisable() => Instance<Registry>.Value?.Seats.Remove(this);
+
     protected override void Update()
     {
         if (driver != null && changedFrame != Time.frameCount && KitInput.InteractDown) GetOut();
@@ -97,23 +109,36 @@ public sealed class Driver : Behaviour
 
     internal void LeftVehicleAt(long frame) => leftFrame = frame;
 
+    /// <summary>The free vehicle nearest the player that E would get him into now (a horse in reach aside), or null.</summary>
+    public VehicleSeat? SeatInReach
+    {
+        get
+        {
+            var seats = VehicleSeat.All;
+            if (seats == null) return null;
+            VehicleSeat? best = null;
+            var bestDistance = float.MaxValue;
+            var at = transform.Position;
+            for (var i = 0; i < seats.Count; i++)
+            {
+                var seat = seats[i];
+                if (seat.Occupied || seat.IsDestroyed) continue;
+                var d = Vector3.Distance(seat.transform.Position, at);
+                if (d <= seat.enterRange && d < bestDistance)
+                {
+                    best = seat;
+                    bestDistance = d;
+                }
+            }
+            return best;
+        }
+    }
+
     protected override void Update()
     {
         if (!KitInput.InteractDown || leftFrame == Time.frameCount) return;
         var rider = GetComponent<Rider>();
         if (rider != null && (rider.IsMounted || rider.IsMounting || rider.MountableHorse != null)) return;
-        VehicleSeat? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var seat in Engine.FindAll<VehicleSeat>())
-        {
-            if (seat.Occupied) continue;
-            var d = Vector3.Distance(seat.transform.Position, transform.Position);
-            if (d <= seat.enterRange && d < bestDistance)
-            {
-                best = seat;
-                bestDistance = d;
-            }
-        }
-        best?.GetIn(this);
+        SeatInReach?.GetIn(this);
     }
 }

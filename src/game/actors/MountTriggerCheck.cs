@@ -3,11 +3,20 @@ using Rideout.Platform;
 
 namespace Rideout.Game;
 
-/// <summary>Shows the mount button while a horse's mount zone (tagged "Mount") is in reach and the player is not riding.</summary>
+/// <summary>
+/// Shows the mount button, named for what E does here, while the player is on foot with something
+/// to get on in reach: "MOUNT" in a horse's mount zone (tagged "Mount"), "GET IN" beside a free car,
+/// "GET ON" beside a free ATV (as far as E reaches). Nothing in reach, no button.
+/// </summary>
 public sealed class MountTriggerCheck : Behaviour
 {
     public float Distance;
     public bool IsInRange;
+
+    private Driver? driver;
+    private OnScreenButton? button;
+
+    protected override void Awake() => driver = GetComponent<Driver>();
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -26,10 +35,15 @@ public sealed class MountTriggerCheck : Behaviour
     protected override void FixedUpdate()
     {
         var hub = CustomUIController.instance;
-        if (IsInRange)
+        if (hub?.MountBtn == null) return;
+        // The horse comes first, as it does for E.
+        var seat = IsInRange ? null : driver?.SeatInReach;
+        var offer = (IsInRange || seat != null) && !hub.IsMounted && !hub.IsDriving;
+        if (offer)
         {
-            if (hub != null && !hub.IsMounted) hub.MountBtn?.SetActive(true);
+            button ??= hub.MountBtn.GetComponent<OnScreenButton>();
+            button?.Retitle(IsInRange ? "MOUNT" : seat!.GetComponent<VehicleController>() is { kind: VehicleKind.ATV } ? "GET ON" : "GET IN");
         }
-        else if (hub?.MountBtn != null) hub.MountBtn.SetActive(false);
+        if (hub.MountBtn.activeSelf != offer) hub.MountBtn.SetActive(offer);
     }
 }

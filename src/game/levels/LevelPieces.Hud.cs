@@ -192,6 +192,11 @@ internal static partial class LevelPieces
         foreach (var (button, at, size) in new (SceneObject, Vector2, float)[]
                  { (fire, new(-12, -92), 130), (aimBtn, new(-152, -164), 110), (jump, new(-12, -240), 110), (weapon, new(-132, -280), 110), (mount, new(-262, -370), 100) })
             flow.Compact(button.GetComponent<RectTransform>()!, at, new(size, size));
+        // It shows only while something to get on is in reach, as the cue to press the key: solid,
+        // so it reads on pale sand as on a dark street.
+        var cue = mount.GetComponent<OnScreenButton>()!;
+        cue.idleColor = UiKit.Go with { a = 0.95f };
+        mount.GetComponent<Image>()!.color = cue.idleColor;
         mount.SetActive(false);
         _ = fire; _ = aimBtn; _ = weapon;
 
