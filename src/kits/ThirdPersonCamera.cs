@@ -78,9 +78,31 @@ public sealed class ThirdPersonCamera : Behaviour
         return bodyReach >= room ? wanted : from + dir * bodyReach;
     }
 
+    /// <summary>The pitch the camera starts at, and comes back to when it is put behind the player.</summary>
+    public const float RestPitch = 4f;
+
     private float yaw;
-    private float pitch = 4f;
+    private float pitch = RestPitch;
     private bool placed;
+
+    /// <summary>
+    /// Puts the camera behind its target at once, looking along the target's heading, with nothing
+    /// left over from before: the old look direction, and a wall or body it was last kept in from.
+    /// For the moment the player is on foot again (down from the horse, out of a vehicle), when the
+    /// last view belonged to the ride and would leave the lens beside the player or inside his head.
+    /// </summary>
+    public void FaceBehind()
+    {
+        if (!target.Exists()) return;
+        var t = target!.transform;
+        yaw = t.EulerAngles.Y;
+        pitch = RestPitch;
+        placed = true;
+        bodyReach = float.PositiveInfinity;
+        shoulderNow = float.PositiveInfinity;
+        lastTarget = t.Position;
+        if (target.activeInHierarchy) Place(t);
+    }
 
     // Only a straight-on walk swings the camera round: with a sideways push it would chase the player in circles.
     private static bool HeadingOn()
@@ -116,21 +138,27 @@ public sealed class ThirdPersonCamera : Behaviour
             if (lockCamera) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, lockFollowRate * Time.fixedDeltaTime);
             else if (!aiming && !KitInput.Aim && Moved(t) && HeadingOn()) yaw = MathX.LerpAngle(yaw, t.EulerAngles.Y, followRate * Time.fixedDeltaTime);
             lastTarget = t.Position;
-            var rot = MathX.FromEuler(pitch, yaw, 0);
-            var pivot = t.Position + Vector3.UnitY * height;
-            var back = aiming ? aimDistance : distance;
-            var right = Vector3.Transform(Vector3.UnitX, rot);
-            var side = right * RoomAtTheSide(pivot, right, lockCamera ? 0f : shoulder, t);
-            var wanted = pivot + side - Vector3.Transform(Vector3.UnitZ, rot) * back;
-            var dir = wanted - pivot;
-            var len = dir.Length();
-            if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
-                wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
-            wanted = ClearOfBodies(pivot + side, wanted, t);
-            transform.Position = wanted;
-            transform.Rotation = rot;
+            Place(t);
         }
         Steps++;
         KitHooks.Call(KitHooks.Of(Engine).CameraStepped, this, Engine, "camera step");
+    }
+
+    /// <summary>Puts the lens where the look direction wants it, kept out of walls and bodies.</summary>
+    private void Place(Transform t)
+    {
+        var rot = MathX.FromEuler(pitch, yaw, 0);
+        var pivot = t.Position + Vector3.UnitY * height;
+        var back = aiming ? aimDistance : distance;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var side = right * RoomAtTheSide(pivot, right, lockCamera ? 0f : shoulder, t);
+        var wanted = pivot + side - Vector3.Transform(Vector3.UnitZ, rot) * back;
+        var dir = wanted - pivot;
+        var len = dir.Length();
+        if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
+            wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
+        wanted = ClearOfBodies(pivot + side, wanted, t);
+        transform.Position = wanted;
+        transform.Rotation = rot;
     }
 }

@@ -111,6 +111,14 @@ public sealed class CustomUIController : Behaviour
         hub.TPC_Hud?.SetActive(true);
         hub.HorseHud?.SetActive(false);
         hub.IsMounted = false;
+        // The camera rode behind the horse: it goes behind the player on foot at once, looking the
+        // way he faces, with the horse at his side and out of the view.
+        if (gameManager.instance is { MainCamera: { } main, Player: { } player } && main.GetComponent<ThirdPersonCamera>() is { enabled: true } camera)
+        {
+            camera.lockCamera = false;
+            camera.target = player;
+            camera.FaceBehind();
+        }
     }
 
     /// <summary>Someone on foot walked out of a horse's mount zone.</summary>

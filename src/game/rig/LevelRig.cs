@@ -123,6 +123,9 @@ public sealed class LevelRig : Behaviour
             {
                 tpc.target = walker;
                 tpc.enabled = true;
+                // Behind the player at once, looking the way the vehicle faced: the on-foot view
+                // from before getting in would stand beside him now, or with the vehicle in between.
+                tpc.FaceBehind();
             }
         }
         FollowWithExtraCameras(walker);
