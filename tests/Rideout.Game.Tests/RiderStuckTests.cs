@@ -26,7 +26,8 @@ public class RiderStuckTests
         horse.GetComponent<AnimalDamageable>()!.TakeDamage(500, null);
         rig.Run(0.2);
         Assert.Null(rider.MountableHorse);
-        Assert.False(hub.MountBtn.activeSelf);
+        // The button stays for the car in reach, which E now gets the player into.
+        Assert.True(hub.MountBtn.activeSelf);
         rig.Host.Tap(Key.E);
         rig.Run(1.0);
         Assert.False(rider.IsMounting || rider.IsMounted);
