@@ -87,4 +87,35 @@ public class StashRunTests
         host.Input.SetKey(Key.W, false);
         Assert.True(took, $"rode past the third stash to {passed} without taking it");
     }
+
+    [Theory]
+    [InlineData(-84f, 21f, 90f)]    // along the beach from the west, square on
+    [InlineData(-84f, 20f, 87f)]    // and a little askew
+    [InlineData(-56f, 21f, -90f)]   // from the east
+    [InlineData(-70f, 8f, 0f)]      // from the land side, past the first stash
+    public void An_ATV_driven_at_a_lifeguard_tower_stays_outside_its_stilts_and_backs_away(float x, float z, float yaw)
+    {
+        var (host, atv, _) = Riding();
+        var tower = new Vector2(-70, 21);
+        atv.transform.Position = new Vector3(x, 0.05f, z);
+        atv.transform.EulerAngles = new Vector3(0, yaw, 0);
+        // The stilts stand 1.2 m to either side of the tower's middle, a gap an ATV fits through.
+        // Once among them, an ATV drives through under the cabin or sticks there, boxed in.
+        var inside = false;
+        host.Input.SetKey(Key.W, true);
+        for (var t = 0f; t < 3f; t += Frame)
+        {
+            host.Frames(1, Frame);
+            var p = atv.transform.Position;
+            inside |= MathF.Abs(p.X - tower.X) < 1.2f && MathF.Abs(p.Z - tower.Y) < 1.2f;
+        }
+        host.Input.SetKey(Key.W, false);
+        host.Input.SetKey(Key.S, true);
+        host.Run(2, Frame);
+        host.Input.SetKey(Key.S, false);
+        var at = atv.transform.Position;
+        var off = Vector2.Distance(new(at.X, at.Z), tower);
+        Assert.False(inside, $"the ATV drove in among the tower's stilts (at {at})");
+        Assert.True(off > 4f, $"two seconds of reverse left the ATV {off:0.0} m from the tower, at {at}");
+    }
 }

@@ -200,7 +200,10 @@ internal static class BeachPieces
         tower.transform.LocalRotation = MathX.FromEuler(0, yaw, 0);
         var t = tower.transform;
         foreach (var (x, z) in new[] { (-1.2f, -1.2f), (1.2f, -1.2f), (-1.2f, 1.2f), (1.2f, 1.2f) })
-            Solid(t, "TowerStilt", new(x, 1.5f, z), new(0.2f, 3f, 0.2f), art.HutTrim);
+            Box(t, "TowerStilt", new(x, 1.5f, z), new(0.2f, 3f, 0.2f), art.HutTrim);
+        // The stilts stand wide enough apart for an ATV to drive in among them, where it sticks or
+        // comes out under the far side: the space between them is solid, the tower one block to ride round.
+        Blocker(t, "TowerFoot", new(0, 1.5f, 0), new(2.6f, 3f, 2.6f));
         Box(t, "TowerDeck", new(0, 3.05f, 0), new(3.2f, 0.15f, 3.2f), art.Plank);
         Box(t, "TowerCabin", new(0, 4.1f, 0.2f), new(2.6f, 1.9f, 2.4f), art.Lifeguard);
         Box(t, "TowerRoof", new(0, 5.15f, 0.2f), new(3.0f, 0.2f, 2.8f), art.HutTrim);
