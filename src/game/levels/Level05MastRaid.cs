@@ -50,11 +50,14 @@ internal static class MastRaid
         // kept to the canyon's middle dead among the post's guards. Its guards shoot a little softer
         // than the mast's, so a player who stops to fight them still reaches the mast with the
         // health its fight needs.
+        // They keep to their post: a rider who gets through is let go once he is 24 m off, rather than
+        // followed the 50 m to the mast and shot in the back while he fights there.
         var post = Standard with { Damage = 4.5f, Accuracy = 0.6f };
         foreach (var x in new[] { -11f, -6f, 10f })
         {
             Crate(s, new(x, 0, 46));
-            Guard(s, s.Root, new Vector3(x, 0, 48.5f), post, new Vector3(x + (x < 0 ? -2 : 2), 0, 48.5f), new Vector3(x, 0, 48.5f));
+            var guard = Guard(s, s.Root, new Vector3(x, 0, 48.5f), post, new Vector3(x + (x < 0 ? -2 : 2), 0, 48.5f), new Vector3(x, 0, 48.5f));
+            guard.GetComponent<EnemyAI>()!.loseRange = PostLetsGo;
         }
 
         // The mast, its guards and its drones: a counted group that wins the level when it is empty.
@@ -74,10 +77,13 @@ internal static class MastRaid
         // The mast's guards hit harder than the yard's raiders of the level before (3.5 at 0.55),
         // not as hard as the station gang of the level after (6 at 0.7).
         var tough = new Toughness(Health: 130f, Damage: 5f, Accuracy: 0.6f, NoticeRange: 24f);
-        foreach (var (x, z) in new[] { (-10f, 120f), (-4f, 124f), (4f, 122f), (10f, 118f), (0f, 116f) })
+        foreach (var (x, z) in new[] { (-10f, 120f), (-4f, 124f), (4f, 122f), (10f, 118f) })
             Guard(s, reinforcements.transform, new Vector3(x, 0, z), Standard with { Damage = 5f, Accuracy = 0.6f, NoticeRange = 40f }, Mast + new Vector3(x, 0, 12), new Vector3(x, 0, z));
         ActorSpawns.Drone(reinforcements.transform, new Vector3(-6, 7, 118), Mast + new Vector3(-12, 4, 4), Mast + new Vector3(4, 8, 20));
         ActorSpawns.Drone(reinforcements.transform, new Vector3(6, 7, 118), Mast + new Vector3(-4, 4, 4), Mast + new Vector3(12, 8, 20));
+        // Once the mast's own guards are down, a first-aid kit at its foot: the player who cleared it
+        // at a cost meets the reinforcements with the health that fight takes.
+        FirstAidKit(s, hold.transform, Mast + new Vector3(0, 0, -3.5f), hero.GetComponent<PlayerHealth>()!);
         var guards = Waves(s, "MastWave", new[]
         {
             new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106), new Vector3(-12, 0, 100), new Vector3(12, 0, 102) },
@@ -88,12 +94,36 @@ internal static class MastRaid
 
         Tasks(s, "Get on the ATV ({Interact}) and ride down the canyon to the radio mast",
             "Checkpoint! Get off at the mast and clear it: six guards and three drones",
-            "Reinforcements are coming down the far end of the canyon: hold the mast!", "", "");
+            "Reinforcements are coming down the far end of the canyon: take the first-aid kit at the mast and hold it!", "", "");
         Checkpoint(s, "CanyonGate", new(0, 0, 40), new(44, 6, 6), TaskStep(s, "MastStep"));
 
         s.SetFog(40f, 170f);
         Rig(s, hero, LevelMode.OnFoot, new(0, 0, 0), null, OverheadCamera(s));
         ObjectiveArrow(s, hero.transform, mast.transform);
+    }
+
+    /// <summary>How far the gate post's guards follow a rider who got through before going back to it.</summary>
+    internal const float PostLetsGo = 24f;
+
+    /// <summary>How much health the first-aid kit at the mast gives back.</summary>
+    internal const float FirstAid = 150f;
+
+    /// <summary>A white box with a red cross, turning over the sand; walking or riding through it gives <paramref name="health"/> back <see cref="FirstAid"/>.</summary>
+    private static void FirstAidKit(LevelSite s, Transform parent, Vector3 at, PlayerHealth health)
+    {
+        var kit = new SceneObject("FirstAidKit", parent);
+        kit.transform.LocalPosition = at + new Vector3(0, 1f, 0);
+        kit.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 90, 0));
+        var white = new Material("first aid", Color.Hex("#F4F2EC")) { emissionColor = Color.Hex("#3A3A38") };
+        var red = new Material("first aid cross", Color.Hex("#D7263D")) { emissionColor = Color.Hex("#5A0E18") };
+        Shape(kit.transform, "KitBox", PrimitiveMesh.Box, Vector3.Zero, new(1.1f, 0.8f, 0.6f), white);
+        foreach (var z in new[] { -0.31f, 0.31f })
+        {
+            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.6f, 0.18f, 0.02f), red);
+            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.18f, 0.6f, 0.02f), red);
+        }
+        ActorEffects.Pulse(kit);
+        kit.AddComponent<Pickup>(p => p.value = (int)FirstAid).onCollected.AddListener(v => health.ChangeHealth(v));
     }
 
     public static readonly AutoplayPlan Plan = new(
