@@ -172,9 +172,66 @@ public class DepotWayOutTests
     }
 }
 
-/// <summary>The showdown's avenue: the parked cars stand at the kerb, and the lanes between them are free.</summary>
+/// <summary>The showdown's avenue: the parked cars stand at the kerb, the lanes between them are free, and the roadblock lets a car through at speed.</summary>
 public class ShowdownAvenueTests
 {
+    private const float Frame = 0.02f;
+
+    /// <summary>Level 10 with the player in the car, put on the avenue at x, z = -50, facing up it.</summary>
+    private static (TestHost Host, SceneObject Car) Driving(float x)
+    {
+        var host = LevelPlay.Play(10);
+        var car = host.Object("Level10").FindInChildren("PlayerCar")!;
+        host.Run(0.3, Frame);
+        host.Tap(Key.E);
+        Assert.True(host.RunUntil(() => host.Gm().Player == car, 3, Frame), "the player never got in the car");
+        car.transform.Position = new System.Numerics.Vector3(x, 0.05f, -50);
+        car.transform.EulerAngles = System.Numerics.Vector3.Zero;
+        host.Run(0.2, Frame);
+        return (host, car);
+    }
+
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void A_car_held_straight_anywhere_near_the_middle_of_the_avenue_meets_nothing_at_the_roadblock(float x)
+    {
+        var (_, car) = Driving(x);
+        var body = car.GetComponent<CharacterMover>()!;
+        // The car's body swept from before the first barrier to past the last, clear of the ground.
+        var from = new System.Numerics.Vector3(x, body.radius + 0.2f, -45f);
+        var blocked = Physics.SphereCast(from, body.radius, System.Numerics.Vector3.UnitZ, out var hit, 60f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Assert.False(blocked, $"a car {x:0.0} m off the centre line meets {hit.collider?.gameObject.name} at x = {hit.point.X:0.0}, z = {hit.point.Z:0.0}");
+    }
+
+    [Theory]
+    [InlineData(-3.5f)]
+    [InlineData(3.5f)]
+    public void A_car_flat_out_up_either_lane_and_kept_pointing_up_the_avenue_gets_through_the_roadblock_at_speed(float lane)
+    {
+        var (host, car) = Driving(lane);
+        var drive = car.GetComponent<Rideout.Kits.VehicleController>()!;
+        host.Input.SetKey(Key.W, true);
+        var slowest = float.MaxValue;
+        // The driver holds the throttle and only steers back to straight up the avenue when a barrier
+        // turns the car; he never steers for the opening.
+        var through = host.RunUntil(() =>
+        {
+            var yaw = car.transform.EulerAngles.Y;
+            if (yaw > 180f) yaw -= 360f;
+            host.Input.SetKey(Key.A, yaw > 3f);
+            host.Input.SetKey(Key.D, yaw < -3f);
+            var z = car.transform.Position.Z;
+            if (z > -32f) slowest = MathF.Min(slowest, drive.Speed);
+            return z > 8f;
+        }, 6, Frame);
+        var at = car.transform.Position;
+        foreach (var key in new[] { Key.W, Key.A, Key.D }) host.Input.SetKey(key, false);
+        Assert.True(through, $"the car from the lane at x = {lane} was held at x = {at.X:0.0}, z = {at.Z:0.0}");
+        Assert.True(slowest > 8f, $"the car from the lane at x = {lane} came down to {slowest * 3.6f:0} km/h at the roadblock");
+    }
+
     [Fact]
     public void The_parked_cars_on_the_avenue_leave_its_lanes_clear()
     {

@@ -62,8 +62,11 @@ internal static class Showdown
             "Storm the tower's lobby: the boss and his guard",
             "", "");
 
-        // The roadblock on the way: staggered barriers, with guards shooting from the pavements.
-        foreach (var (x, z) in new[] { (-3.5f, -24f), (3.5f, -12f), (-3.5f, 0f) }) Barrier(s, new(x, 0, z));
+        // The roadblock on the way: barriers closing each lane in turn, with guards shooting from the
+        // pavements. They leave the avenue's middle open, a strip a car holds at full speed, and they
+        // slant back from it, so a car that meets one from its lane glances off into the strip instead
+        // of stopping square against it or on its corner.
+        foreach (var (side, z) in new[] { (-1f, -24f), (1f, -12f), (-1f, 0f) }) RoadblockBarrier(s, side, z);
         var roadblock = new SceneObject("Roadblock", s.Root);
         foreach (var (x, z) in new[] { (-7.5f, -16f), (7.5f, -6f), (-7.5f, 4f) })
             Guard(s, roadblock.transform, new(x, 0, z), Standard with { Damage = 7f, NoticeRange = 30f }, new Vector3(x, 0, z - 4));
@@ -105,6 +108,25 @@ internal static class Showdown
         s.SetFog(35f, 170f);
         MissionPieces.RidingArrow(s, hero, plaza.transform);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 0), null, OverheadCamera(s));
+    }
+
+    /// <summary>Half the width of the strip the roadblock leaves open along the avenue's middle.</summary>
+    private const float RoadblockOpening = 3f;
+
+    /// <summary>
+    /// One barrier line of the roadblock across the lane on <paramref name="side"/> (-1 west, 1 east),
+    /// its inner end at <paramref name="z"/>, <see cref="RoadblockOpening"/> from the centre line: two
+    /// barriers end to end, slanting back toward the start as they run out to the kerb, so a car that
+    /// meets them glances off toward the opening.
+    /// </summary>
+    private static void RoadblockBarrier(LevelSite s, float side, float z)
+    {
+        const float Length = 4f, Depth = 0.8f, Slant = 60f;
+        var rad = Slant * MathF.PI / 180f;
+        var along = new Vector3(side * MathF.Cos(rad), 0, -MathF.Sin(rad));
+        // The inner end's corners, the barrier's depth included, keep to the opening's edge.
+        var inner = new Vector3(side * (RoadblockOpening + Depth / 2 * MathF.Sin(rad)), 0, z);
+        for (var i = 0; i < 2; i++) Barrier(s, inner + along * (Length * (i + 0.5f)), side * Slant);
     }
 
     /// <summary>A loop along a cross street, one lane each way, starting <paramref name="shift"/> along it.</summary>
