@@ -90,10 +90,13 @@ public sealed class VehicleController : Behaviour
             // Held against walls it cannot slide along (a corner, a rock set askew against another
             // wall), the vehicle goes no faster than it really moves: the speedometer reads a stop,
             // and reverse backs it out at once instead of first braking from a speed it never had.
+            // What counts is how far it got, whichever way: a car glancing off a corner slides on
+            // round it, sideways to its nose for a moment, and keeps its speed.
             if (touching && againstWall && dt > 0 && MathF.Abs(speed) > 0.5f)
             {
-                var made = Vector3.Dot(transform.Position - before, transform.Forward) / dt;
-                if (MathF.Abs(made) < 0.3f * MathF.Abs(speed)) speed = made;
+                var step = transform.Position - before;
+                var made = new Vector2(step.X, step.Z).Length() / dt;
+                if (made < 0.3f * MathF.Abs(speed)) speed = MathF.Sign(speed) * made;
             }
             if (touching) Scrape(mover.wallNormalLast, dt);
             againstWall = touching;
@@ -106,6 +109,16 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Above this speed (m/s) a square knock into a wall throws the vehicle back off it.</summary>
     public float bounceSpeed = 8f;
+
+    /// <summary>
+    /// How square a knock must be to throw the vehicle back (the cosine of the angle between its way
+    /// and the wall's normal): within about 25 degrees of head-on. Anything more glancing, a corner
+    /// met at an angle too, turns it along and it slides on.
+    /// </summary>
+    public const float SquareKnock = 0.9f;
+
+    /// <summary>Degrees a second the nose swings away from a wall it is pressed square against, with the steering held.</summary>
+    public const float PivotOffRate = 90f;
 
     /// <summary>
     /// Against a wall: a square knock at speed bounces the vehicle back, any other knock costs speed
@@ -121,7 +134,7 @@ public sealed class VehicleController : Behaviour
         var into = MathF.Max(0f, -Vector3.Dot(heading, wallNormal));
         if (!againstWall)
         {
-            if (into > 0.75f && MathF.Abs(speed) > bounceSpeed)
+            if (into > SquareKnock && MathF.Abs(speed) > bounceSpeed)
             {
                 speed = -speed * 0.3f;
                 return;
@@ -135,6 +148,10 @@ public sealed class VehicleController : Behaviour
         {
             // Square against it, there is no way along: the speed is what the car makes, a crawl.
             speed = MathF.Sign(speed) * MathF.Min(MathF.Abs(speed), 2f);
+            // With the steering held, the nose pivots off the wall (a barrier's end, a building's
+            // corner met nose-first) toward the side steered, so full lock frees it.
+            if (MathF.Abs(Steer) > 0.2f)
+                transform.Rotate(new Vector3(0, MathF.Sign(Steer) * (speed < 0 ? -1f : 1f) * PivotOffRate * dt, 0), true);
             return;
         }
         along = Vector3.Normalize(along);
