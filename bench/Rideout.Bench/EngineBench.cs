@@ -20,7 +20,8 @@ public sealed class EngineBench : IBenchmark
     public string Name => "engine";
     public string Description =>
         "engine frame cost and allocations [--warmup 300] [--frames 600] [--warm-seconds 2] [--rounds 1] [--skip-work: the engine's own cost]" +
-        " [--detail: frames by physics steps, a histogram, and a fixed sum of the same length timed alike]";
+        " [--detail: frames by physics steps, a histogram, and a fixed sum of the same length timed alike]" +
+        " [--checksum N: a digest of the world after N frames, to compare builds]";
 
     public int Run(string[] args)
     {
@@ -35,6 +36,7 @@ public sealed class EngineBench : IBenchmark
         var host = new TestHost(e => e.Scenes.Register("Bench", EngineScene.Build));
         var engine = host.Engine;
         host.Load("Bench");
+        if (options.Int("checksum", 0) is var checkFrames and > 0) return Checksum(host, checkFrames);
 
         var objects = engine.AllObjects().Count();
         var components = engine.AllObjects().Sum(o => o.GetComponents<Behaviour>().Count);
@@ -100,6 +102,7 @@ public sealed class EngineBench : IBenchmark
         {
             var times = new FrameTimes(frames);
             var steps = new int[frames];
+            var control = new FrameTimes(detail ? frames : 0);
             var gcs0 = GC.CollectionCount(0);
             var jit0 = JitInfo.GetCompiledMethodCount();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -110,6 +113,12 @@ public sealed class EngineBench : IBenchmark
                 engine.Step(Frame);
                 times.Add(Stopwatch.GetTimestamp() - start);
                 steps[i] = (int)(host.Time.PhysicsStepCount - steps0);
+                if (detail)
+                {
+                    start = Stopwatch.GetTimestamp();
+                    Spin(spin);
+                    control.Add(Stopwatch.GetTimestamp() - start);
+                }
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             var gcs = GC.CollectionCount(0) - gcs0;
@@ -118,7 +127,7 @@ public sealed class EngineBench : IBenchmark
             Console.WriteLine($"measured {frames} frames at 1/60 s: {times.Summary()}");
             Console.WriteLine($"allocated {(double)bytes / frames:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)" +
                               (jitted > 0 ? $"; {jitted} methods compiled meanwhile" : ""));
-            if (detail) Detail(times, steps, spin);
+            if (detail) Detail(times, steps, control, spin);
         }
         var done = Work.Of(engine) - before;
         Console.WriteLine($"work done: {host.Time.PhysicsStepCount - stepsBefore} physics steps, {done.Updates} per-frame calls, " +
@@ -139,21 +148,18 @@ public sealed class EngineBench : IBenchmark
     }
 
     /// <summary>
-    /// Where a round's spread comes from: at 60 frames a second and 50 physics steps, one frame in
-    /// six runs no step, so the frames fall in two groups; and the round's times in 5 µs bins.
+    /// Where a round's spread comes from: the machine (below), and at 60 frames a second and 50
+    /// physics steps one frame in six runs no step, so the frames fall in two groups; and the
+    /// round's times in 5 µs bins.
     /// </summary>
-    private static void Detail(FrameTimes times, int[] steps, int spin)
+    private static void Detail(FrameTimes times, int[] steps, FrameTimes control, int spin)
     {
-        // The machine's own share: a fixed sum as long as the median frame, timed the same way
-        // as many times. What its p95 adds to its p50 is the machine's, not the engine's.
-        var control = new FrameTimes(times.Count);
-        for (var i = 0; i < times.Count; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Spin(spin);
-            control.Add(Stopwatch.GetTimestamp() - start);
-        }
-        Console.WriteLine($"  a fixed sum of the median frame's length, as many times: {control.Summary()}");
+        // The machine's own share: a fixed sum about as long as the median frame, timed the same
+        // way after every frame. What its p95 adds to its p50 is the machine's, not the engine's;
+        // and as the machine's speed moves by half within seconds, the median frame in sums
+        // compares builds better than milliseconds do.
+        Console.WriteLine($"  a fixed sum ({spin} steps) timed after each frame: {control.Summary()}; " +
+                          $"median frame / median sum {times.Percentile(0.5) / control.Percentile(0.5):0.000}");
         var ms = times.AllMs();
         foreach (var k in steps.Distinct().Order())
         {
@@ -165,12 +171,57 @@ public sealed class EngineBench : IBenchmark
         Console.WriteLine($"  frames per 5 µs from (µs:frames): {string.Join(" ", bins)}");
     }
 
+    // Work of the frame's kind rather than one long chain: loads and adds over a table in the
+    // nearest cache, several sums at once, so it needs the core's full width as the frame does
+    // (a single chain of multiplies runs at full speed beside a busy neighbour that halves the frame).
+    private static readonly int[] Table = Enumerable.Range(0, 2048).Select(i => i * 7919 % 1021).ToArray();
+
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static double Spin(int n)
+    private static long Spin(int n)
     {
-        var a = 1.0;
-        for (var i = 0; i < n; i++) a = a * 1.0000001 + 1e-9;
-        return a;
+        long a = 0, b = 0, c = 0, d = 0;
+        var t = Table;
+        for (var k = 0; k < n; k++)
+        {
+            var i = k & 2047 & ~3;
+            a += t[i] ^ k;
+            b += t[i + 1] + k;
+            c += t[i + 2] ^ (k >> 1);
+            d += t[i + 3] - k;
+        }
+        return a + b + c + d;
+    }
+
+    /// <summary>
+    /// Steps a fixed number of frames and prints a digest of every world matrix and rotation and
+    /// of the components' counts, so two builds of the engine can be shown to give the same
+    /// results to the bit.
+    /// </summary>
+    private static int Checksum(TestHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Step(Frame);
+        var work = Work.Of(host.Engine);
+        Console.WriteLine($"after {frames} frames: world digest {Digest(host):x16}, {work}");
+        return 0;
+    }
+
+    /// <summary>A digest that reads the same in every process (FNV-1a over the values' bits).</summary>
+    private static ulong Digest(TestHost host)
+    {
+        var h = 14695981039346656037UL;
+        void Mix(float f) { h ^= BitConverter.SingleToUInt32Bits(f); h *= 1099511628211UL; }
+        foreach (var o in host.Engine.AllObjects())
+        {
+            var t = o.transform;
+            var m = t.LocalToWorld;
+            Mix(m.M11); Mix(m.M12); Mix(m.M13); Mix(m.M14); Mix(m.M21); Mix(m.M22); Mix(m.M23); Mix(m.M24);
+            Mix(m.M31); Mix(m.M32); Mix(m.M33); Mix(m.M34); Mix(m.M41); Mix(m.M42); Mix(m.M43); Mix(m.M44);
+            var q = t.Rotation;
+            Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W);
+        }
+        foreach (var t in host.Engine.FindAll<Tracker>()) Mix(t.Travelled);
+        foreach (var g in host.Engine.FindAll<Gauge>()) Mix(g.Average);
+        return h;
     }
 
     /// <summary>Per-call cost of world reads on a two-deep chain, clean and after the root moved.</summary>
