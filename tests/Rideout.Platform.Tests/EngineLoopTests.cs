@@ -396,6 +396,29 @@ public class EngineLoopTests
     }
 
     [Fact]
+    public void A_component_that_switches_itself_off_and_then_fails_is_named_and_the_frame_goes_on()
+    {
+        Counter? c = null;
+        var host = Host(_ =>
+        {
+            new SceneObject("quitter").AddComponent<OffThenThrow>();
+            c = new SceneObject("c").AddComponent<Counter>();
+        });
+        host.Frames(2);
+        Assert.True(c!.Frames >= 2);
+        Assert.Contains(host.Log.Recent, l => l.StartsWith("Error in quitter (OffThenThrow): InvalidOperationException", StringComparison.Ordinal));
+    }
+
+    private sealed class OffThenThrow : Behaviour
+    {
+        protected internal override void Update()
+        {
+            enabled = false;
+            throw new InvalidOperationException("switched off, then broken");
+        }
+    }
+
+    [Fact]
     public void A_component_with_a_same_named_helper_still_gets_its_moment()
     {
         Overloaded? o = null;

@@ -32,13 +32,18 @@ public class TransformWorldTests
     [InlineData("tip moves under the other arm, keeping its place")]
     [InlineData("tip moves under the root, keeping its local values")]
     [InlineData("arm leaves for the scene's roots")]
+    [InlineData("arm turns, then the root moves")]
+    [InlineData("grip turns, then the root moves")]
     public void World_values_follow_every_change_after_they_were_read(string change)
     {
+        // The arm, made after the other arm, is met first when a change is passed down from the
+        // root; below it are two more levels, so the walk climbs back two steps to the other arm.
         var engine = new TestHost().Engine;
         var root = new SceneObject(engine, "root");
-        var arm = new SceneObject(engine, "arm", root.transform);
         var other = new SceneObject(engine, "other arm", root.transform);
+        var arm = new SceneObject(engine, "arm", root.transform);
         var tip = new SceneObject(engine, "tip", arm.transform);
+        var grip = new SceneObject(engine, "grip", tip.transform);
         root.transform.LocalPosition = new Vector3(3, 0, -2);
         root.transform.LocalScale = new Vector3(2, 2, 2);
         arm.transform.LocalPosition = new Vector3(1, 0.5f, 0);
@@ -47,8 +52,11 @@ public class TransformWorldTests
         other.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
         other.transform.LocalScale = new Vector3(1, 3, 0.5f);
         tip.transform.LocalPosition = new Vector3(0, 0, 1);
+        grip.transform.LocalPosition = new Vector3(0, -0.5f, 0.25f);
+        grip.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f);
+        var all = new[] { root, arm, other, tip, grip };
         // Every world value read once, so what is kept from it is what a change must replace.
-        foreach (var o in new[] { root, arm, other, tip }) SameWorld(o.transform);
+        foreach (var o in all) SameWorld(o.transform);
 
         var tipWorld = tip.transform.Position;
         switch (change)
@@ -65,7 +73,16 @@ public class TransformWorldTests
                 break;
             case "tip moves under the root, keeping its local values": tip.transform.SetParent(root.transform, false); break;
             case "arm leaves for the scene's roots": arm.transform.SetParent(null); break;
+            // A branch already stale is passed over; the walk must still reach the branches after it.
+            case "arm turns, then the root moves":
+                arm.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.3f);
+                root.transform.LocalPosition = new Vector3(-4, 1, 7);
+                break;
+            case "grip turns, then the root moves":
+                grip.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+                root.transform.LocalPosition = new Vector3(-4, 1, 7);
+                break;
         }
-        foreach (var o in new[] { root, arm, other, tip }) SameWorld(o.transform);
+        foreach (var o in all) SameWorld(o.transform);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rideout.Platform;
 
 /// <summary>
@@ -41,37 +43,56 @@ internal sealed class MomentList
         items[slot] = null;
         setSlot(b, -1);
         holes++;
+        if (slot == calling) leftWhileCalled = b;
     }
 
+    // The slot of the member being called while a pass runs, and that member if it left the list
+    // during its own call, so a failure names it.
+    private int calling = -1;
+    private Behaviour? leftWhileCalled;
+
     /// <summary>Calls every member that was in the list when the pass began.</summary>
-    /// <remarks>The moment is a struct type argument, so each pass is compiled with a direct virtual call.</remarks>
+    /// <remarks>
+    /// One protected region for the whole pass rather than one per member; a failure is logged
+    /// and the pass goes on from the next member. The loop itself runs outside the region, in
+    /// <see cref="CallFrom{TMoment}"/>, where its counters stay in registers.
+    /// </remarks>
     public void Run<TMoment>(EngineLog log) where TMoment : struct, IMoment
     {
         var n = count;
         var i = 0;
-        Behaviour? calling = null;
-        // One protected region for the whole pass rather than one per member; a failure is logged
-        // and the pass goes on from the next member.
         while (i < n)
         {
             try
             {
-                for (; i < n; i++)
-                {
-                    // Read the array each time: a call may add members, which can replace it.
-                    var b = items[i];
-                    if (b == null) continue;
-                    calling = b;
-                    default(TMoment).Call(b);
-                }
+                i = CallFrom<TMoment>(i, n);
             }
             catch (Exception e)
             {
-                log.Exception(e, calling!.ToString());
-                i++;
+                var failed = items[calling] ?? leftWhileCalled;
+                log.Exception(e, failed!.ToString());
+                i = calling + 1;
             }
         }
+        calling = -1;
+        leftWhileCalled = null;
         Compact();
+    }
+
+    /// <summary>Calls the members from slot <paramref name="i"/> up to <paramref name="n"/>; returns <paramref name="n"/>.</summary>
+    /// <remarks>The moment is a struct type argument, so each pass is compiled with a direct virtual call.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int CallFrom<TMoment>(int i, int n) where TMoment : struct, IMoment
+    {
+        for (; i < n; i++)
+        {
+            // Read the array each time: a call may add members, which can replace it.
+            var b = items[i];
+            if (b == null) continue;
+            calling = i;
+            default(TMoment).Call(b);
+        }
+        return i;
     }
 
     private void Compact()

@@ -22,8 +22,10 @@ public sealed class Transform
     // The local matrix's rows (rotation scaled), kept until the local rotation or scale changes:
     // most moving objects only move, and the parts riding on them keep theirs.
     private Vector4 localRow0, localRow1, localRow2;
-    private bool worldDirty = true;
-    private bool rotationDirty = true;
+    // Which derived values are stale: the world matrix, the world rotation, or both. Both stale
+    // is what a write leaves below it, so one compare tells whether a branch needs marking.
+    private const byte WorldStale = 1, RotationStale = 2, BothStale = WorldStale | RotationStale;
+    private byte stale = BothStale;
     private bool localRowsDirty = true;
 
     internal Transform(SceneObject owner) => gameObject = owner;
@@ -103,7 +105,7 @@ public sealed class Transform
     {
         get
         {
-            if (rotationDirty) RecomputeRotation();
+            if ((stale & RotationStale) != 0) RecomputeRotation();
             return worldRotation;
         }
         set
@@ -251,28 +253,48 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        if (!(worldDirty && rotationDirty)) MarkBranchDirty();
+        if (stale != BothStale) MarkBranchDirty();
     }
 
     private void MarkBranchDirty()
     {
-        worldDirty = true;
-        rotationDirty = true;
+        stale = BothStale;
         // A child whose matrix or rotation is clean has a parent where that is clean too, so a
-        // node with both dirty has a wholly dirty branch below it.
-        for (var c = firstChild; c != null; c = c.nextSibling)
-            if (!(c.worldDirty && c.rotationDirty)) c.MarkBranchDirty();
+        // node with both stale has a wholly stale branch below it, which the walk passes over.
+        // Depth first through the child chains, climbing back by the parents, without recursion.
+        var c = firstChild;
+        while (c != null)
+        {
+            if (c.stale != BothStale)
+            {
+                c.stale = BothStale;
+                if (c.firstChild != null)
+                {
+                    c = c.firstChild;
+                    continue;
+                }
+            }
+            while (c.nextSibling == null)
+            {
+                c = c.parent!;
+                if (c == this) return;
+            }
+            c = c.nextSibling;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (worldDirty) Recompute();
+        if ((stale & WorldStale) != 0) Recompute();
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Recompute()
     {
+        // The parent first, so nothing of this one's is held across the call.
+        var p = parent;
+        p?.Refresh();
         // The local matrix is scale * rotation * translation: the rotation's rows, each scaled,
         // over the position. Built row by row, then multiplied into the parent's world rows.
         if (localRowsDirty)
@@ -284,7 +306,6 @@ public sealed class Transform
             localRowsDirty = false;
         }
         Vector4 r0 = localRow0, r1 = localRow1, r2 = localRow2;
-        var p = parent;
         if (p == null)
         {
             world.X = r0;
@@ -294,7 +315,6 @@ public sealed class Transform
         }
         else
         {
-            p.Refresh();
             Vector4 px = p.world.X, py = p.world.Y, pz = p.world.Z, pw = p.world.W;
             world.X = Row(r0, px, py, pz);
             world.Y = Row(r1, px, py, pz);
@@ -302,7 +322,7 @@ public sealed class Transform
             var t = localPosition;
             world.W = Vector4.FusedMultiplyAdd(new Vector4(t.Z), pz, Vector4.FusedMultiplyAdd(new Vector4(t.Y), py, new Vector4(t.X) * px)) + pw;
         }
-        worldDirty = false;
+        stale &= RotationStale;
     }
 
     /// <summary>The world rotation is kept apart from the matrix, so reading positions never pays for it.</summary>
@@ -312,7 +332,7 @@ public sealed class Transform
         var p = parent;
         if (p == null) worldRotation = localRotation;
         else worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
-        rotationDirty = false;
+        stale &= WorldStale;
     }
 
     /// <summary>

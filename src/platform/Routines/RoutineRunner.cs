@@ -47,11 +47,21 @@ public sealed class RoutineRunner
         {
             var r = running[i];
             if (r.Body == null) continue;
-            if (r.Waiting == null)
+            var wait = r.Waiting;
+            if (wait == null)
             {
                 if (r.ResumeFrame > time.FrameCount) continue;
             }
-            else if (!r.Waiting.IsDone(time, ref r.State)) continue;
+            // The timed waits, which most routines wait on, are asked without an interface call.
+            else if (wait is WaitSeconds)
+            {
+                if (!WaitSeconds.Over(time, r.State)) continue;
+            }
+            else if (wait is WaitRealSeconds)
+            {
+                if (!WaitRealSeconds.Over(time, r.State)) continue;
+            }
+            else if (!wait.IsDone(time, ref r.State)) continue;
             Advance(r);
         }
         // Close the gaps of ended routines; the routines before the first gap stay where they are.
