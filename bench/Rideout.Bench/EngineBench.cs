@@ -14,8 +14,10 @@ public sealed class EngineBench : IBenchmark
 {
     private const double BudgetMs = 0.1;
     private const float Frame = 1f / 60f;
-    // Warm-up ends once no method has been compiled for this long (or at the cap).
-    private const double QuietSeconds = 1.0, MaxWarmSeconds = 30.0;
+    // Warm-up ends once no method has been compiled for this long (or at the cap): on one
+    // processor the runtime waits a second after the last compile before it counts calls again,
+    // and then promotes what it counted.
+    private const double QuietSeconds = 2.5, MaxWarmSeconds = 30.0;
 
     public string Name => "engine";
     public string Description =>
@@ -97,32 +99,25 @@ public sealed class EngineBench : IBenchmark
 
         var stepsBefore = host.Time.PhysicsStepCount;
         var before = Work.Of(engine);
-        var results = new List<(double Mean, double P95, long Bytes)>();
-        for (var round = 0; round < rounds; round++)
+        // The rounds run back to back and are reported after the last: code that runs once a
+        // round (the summaries, the printing) reaches the runtime's promotion count after some
+        // thirty rounds, and its compiling took a turn on the core in the middle of a round.
+        var round = new (FrameTimes Times, int[] Steps, FrameTimes Control, long Bytes, int Gcs, int Jitted)[rounds];
+        for (var r = 0; r < rounds; r++) round[r] = (new FrameTimes(frames), new int[frames], new FrameTimes(detail ? frames : 0), 0, 0, 0);
+        for (var r = 0; r < rounds; r++)
         {
-            var times = new FrameTimes(frames);
-            var steps = new int[frames];
-            var control = new FrameTimes(detail ? frames : 0);
+            var (times, steps, control, _, _, _) = round[r];
             var gcs0 = GC.CollectionCount(0);
             var jit0 = JitInfo.GetCompiledMethodCount();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                var steps0 = host.Time.PhysicsStepCount;
-                var start = Stopwatch.GetTimestamp();
-                engine.Step(Frame);
-                times.Add(Stopwatch.GetTimestamp() - start);
-                steps[i] = (int)(host.Time.PhysicsStepCount - steps0);
-                if (detail)
-                {
-                    start = Stopwatch.GetTimestamp();
-                    Spin(spin);
-                    control.Add(Stopwatch.GetTimestamp() - start);
-                }
-            }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            var gcs = GC.CollectionCount(0) - gcs0;
-            var jitted = JitInfo.GetCompiledMethodCount() - jit0;
+            TimeFrames(engine, times, steps, detail ? control : null, spin);
+            round[r].Bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            round[r].Gcs = GC.CollectionCount(0) - gcs0;
+            round[r].Jitted = (int)(JitInfo.GetCompiledMethodCount() - jit0);
+        }
+        var results = new List<(double Mean, double P95, long Bytes)>();
+        foreach (var (times, steps, control, bytes, gcs, jitted) in round)
+        {
             results.Add((times.MeanMs, times.Percentile(0.95), bytes));
             Console.WriteLine($"measured {frames} frames at 1/60 s: {times.Summary()}");
             Console.WriteLine($"allocated {(double)bytes / frames:0.##} bytes per frame ({bytes} bytes in all, {gcs} gen-0 collections)" +
@@ -175,6 +170,32 @@ public sealed class EngineBench : IBenchmark
     // nearest cache, several sums at once, so it needs the core's full width as the frame does
     // (a single chain of multiplies runs at full speed beside a busy neighbour that halves the frame).
     private static readonly int[] Table = Enumerable.Range(0, 2048).Select(i => i * 7919 % 1021).ToArray();
+
+    /// <summary>Times one round of frames (and the control sum after each, if asked).</summary>
+    /// <remarks>
+    /// Compiled optimised at once: left to tiered compilation, this loop ran as the bench's
+    /// unoptimised first code until the runtime replaced it in the middle of the run, and the
+    /// frames it timed read 0.11-0.12 ms before and 0.08 ms after.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static void TimeFrames(Engine engine, FrameTimes times, int[] steps, FrameTimes? control, int spin)
+    {
+        var time = engine.Time;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var steps0 = time.PhysicsStepCount;
+            var start = Stopwatch.GetTimestamp();
+            engine.Step(Frame);
+            times.Add(Stopwatch.GetTimestamp() - start);
+            steps[i] = (int)(time.PhysicsStepCount - steps0);
+            if (control != null)
+            {
+                start = Stopwatch.GetTimestamp();
+                Spin(spin);
+                control.Add(Stopwatch.GetTimestamp() - start);
+            }
+        }
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private static long Spin(int n)
