@@ -246,3 +246,45 @@ public class ShowdownAvenueTests
         }
     }
 }
+
+/// <summary>The showdown's plaza: the player who held it meets the boss's guard with health to spare.</summary>
+public class ShowdownPlazaTests
+{
+    [Fact]
+    public void Once_the_plaza_is_held_a_first_aid_kit_shows_out_of_the_lobby_guards_sight_and_gives_health_back()
+    {
+        var host = LevelPlay.Play(10);
+        var level = host.Gm().CurrentLevel!.Levels!;
+        var hero = host.Gm().Player!;
+        var health = hero.GetComponent<Rideout.Kits.PlayerHealth>()!;
+        host.Run(0.5, 0.02f);
+        var kit = level.FindInChildren("FirstAidKit");
+        Assert.False(kit is { activeInHierarchy: true }, "the kit shows before the plaza is held");
+
+        // On foot at the plaza's gate, where the waves begin.
+        hero.transform.Position = new System.Numerics.Vector3(0, 0.05f, 92f);
+        for (var w = 1; w <= 3; w++)
+        {
+            var wave = level.FindInChildren($"PlazaWaves{w}")!;
+            Assert.True(host.RunUntil(() => wave.activeInHierarchy, 10, 0.02f), $"wave {w} never came");
+            Assert.False(kit is { activeInHierarchy: true }, $"the kit shows during wave {w}");
+            foreach (var e in wave.GetComponentsInChildren<Rideout.Kits.EnemyHealth>(true)) e.TakeDamage(10_000f, hero);
+        }
+        Assert.True(host.RunUntil(() => kit is { activeInHierarchy: true }, 10, 0.02f), "no first-aid kit came once the plaza was held");
+        foreach (var guard in level.FindInChildren("BossGuard")!.GetComponentsInChildren<Rideout.Kits.EnemyAI>(true))
+        {
+            var apart = System.Numerics.Vector3.Distance(guard.transform.Position, kit!.transform.Position);
+            Assert.True(apart > guard.noticeRange + 5f, $"{guard.gameObject.name} stands {apart:0} m from the kit and sees a player taking it");
+        }
+
+        health.TakeDamage(250f, null);
+        hero.transform.Position = kit!.transform.Position with { Y = 0.05f } - new System.Numerics.Vector3(0, 0, 3f);
+        hero.transform.EulerAngles = System.Numerics.Vector3.Zero;
+        host.Input.SetKey(Key.W, true);
+        host.RunUntil(() => kit.IsDestroyed, 3, 0.02f);
+        host.Input.SetKey(Key.W, false);
+        Assert.True(kit.IsDestroyed, "walking to the kit did not take it");
+        // Back from a sixth of his health to two thirds or more.
+        Assert.InRange(health.currentHealth, 200f, 300f);
+    }
+}

@@ -83,7 +83,7 @@ internal static class MastRaid
         ActorSpawns.Drone(reinforcements.transform, new Vector3(6, 7, 118), Mast + new Vector3(-4, 4, 4), Mast + new Vector3(12, 8, 20));
         // Once the mast's own guards are down, a first-aid kit at its foot: the player who cleared it
         // at a cost meets the reinforcements with the health that fight takes.
-        FirstAidKit(s, hold.transform, Mast + new Vector3(0, 0, -3.5f), hero.GetComponent<PlayerHealth>()!);
+        MissionPieces.FirstAidKit(s, hold.transform, Mast + new Vector3(0, 0, -3.5f), hero.GetComponent<PlayerHealth>()!, FirstAid);
         var guards = Waves(s, "MastWave", new[]
         {
             new[] { new Vector3(-8, 0, 90), new Vector3(8, 0, 92), new Vector3(-3, 0, 104), new Vector3(5, 0, 106), new Vector3(-12, 0, 100), new Vector3(12, 0, 102) },
@@ -107,24 +107,6 @@ internal static class MastRaid
 
     /// <summary>How much health the first-aid kit at the mast gives back.</summary>
     internal const float FirstAid = 150f;
-
-    /// <summary>A white box with a red cross, turning over the sand; walking or riding through it gives <paramref name="health"/> back <see cref="FirstAid"/>.</summary>
-    private static void FirstAidKit(LevelSite s, Transform parent, Vector3 at, PlayerHealth health)
-    {
-        var kit = new SceneObject("FirstAidKit", parent);
-        kit.transform.LocalPosition = at + new Vector3(0, 1f, 0);
-        kit.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 90, 0));
-        var white = new Material("first aid", Color.Hex("#F4F2EC")) { emissionColor = Color.Hex("#3A3A38") };
-        var red = new Material("first aid cross", Color.Hex("#D7263D")) { emissionColor = Color.Hex("#5A0E18") };
-        Shape(kit.transform, "KitBox", PrimitiveMesh.Box, Vector3.Zero, new(1.1f, 0.8f, 0.6f), white);
-        foreach (var z in new[] { -0.31f, 0.31f })
-        {
-            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.6f, 0.18f, 0.02f), red);
-            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.18f, 0.6f, 0.02f), red);
-        }
-        ActorEffects.Pulse(kit);
-        kit.AddComponent<Pickup>(p => p.value = (int)FirstAid).onCollected.AddListener(v => health.ChangeHealth(v));
-    }
 
     public static readonly AutoplayPlan Plan = new(
         new Board("ATV"),

@@ -59,7 +59,7 @@ internal static class Showdown
         Tasks(s,
             "Get in the car ({Interact}) and drive up the avenue to the gang's tower: mind the cross traffic and the roadblock",
             "Out of the car ({Interact}): hold the plaza against three waves and their drones",
-            "Storm the tower's lobby: the boss and his guard",
+            "Take the first-aid kit by the fountain, then storm the tower's lobby: the boss and his guard",
             "", "");
 
         // The roadblock on the way: barriers closing each lane in turn, with guards shooting from the
@@ -85,6 +85,10 @@ internal static class Showdown
         var boss = Guard(s, guard.transform, new Vector3(0, 0, LobbyZ + 4), elite with { Health = 400f, Damage = 10f, Accuracy = 0.8f }, new Vector3(0, 0, LobbyZ), new Vector3(0, 0, LobbyZ + 4));
         boss.gameObject.name = "Boss";
         boss.transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
+        // Once the plaza is held, a first-aid kit on its near side, by the fountain and well out of the
+        // lobby guards' sight: three waves cost a player most of his health, and the boss's guard is
+        // the hardest fight of the game.
+        MissionPieces.FirstAidKit(s, lobbyStage.transform, new Vector3(0, 0, PlazaZ - 12f), hero.GetComponent<PlayerHealth>()!, FirstAid);
 
         // Stage 2: the plaza's three waves; the later ones bring drones.
         var plazaStage = TaskStep(s, "PlazaStep");
@@ -96,7 +100,7 @@ internal static class Showdown
             new[] { new Vector3(-14, 0, 126), new Vector3(14, 0, 126), new Vector3(-6, 0, 134), new Vector3(6, 0, 134) },
             new[] { new Vector3(-22, 0, 118), new Vector3(22, 0, 118), new Vector3(-10, 0, 136), new Vector3(10, 0, 136) },
             new[] { new Vector3(-22, 0, 124), new Vector3(22, 0, 124), new Vector3(-12, 0, 132), new Vector3(12, 0, 132), new Vector3(0, 0, 138) },
-        }, new Vector3(0, 0, -8), Standard with { Damage = 7f }, lobbyStage);
+        }, new Vector3(0, 0, -8), Standard with { Damage = 6f }, lobbyStage);
         waves.transform.SetParent(plazaStage.transform, false);
         foreach (var (w, x) in new[] { (1, -8f), (1, 8f), (2, -12f), (2, 12f) })
         {
@@ -109,6 +113,9 @@ internal static class Showdown
         MissionPieces.RidingArrow(s, hero, plaza.transform);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 0), null, OverheadCamera(s));
     }
+
+    /// <summary>How much health the first-aid kit in the plaza gives back.</summary>
+    internal const float FirstAid = 200f;
 
     /// <summary>Half the width of the strip the roadblock leaves open along the avenue's middle.</summary>
     private const float RoadblockOpening = 3f;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rideout.Kits;
 using Rideout.Platform;
 using static Rideout.Game.LevelPieces;
+using static Rideout.Game.Shapes;
 
 namespace Rideout.Game;
 
@@ -29,5 +31,28 @@ internal static class MissionPieces
         holder.SetParent(s.Root, false);
         holder.gameObject.AddComponent<ArrowRide>(r => r.Player = hero);
         return arrow;
+    }
+
+    /// <summary>
+    /// A first-aid kit: a white box with a red cross, turning over the ground at <paramref name="at"/>;
+    /// walking or riding through it gives <paramref name="health"/> back <paramref name="amount"/>. It shows
+    /// while <paramref name="parent"/> does, so a mission step can bring it.
+    /// </summary>
+    public static SceneObject FirstAidKit(LevelSite s, Transform parent, Vector3 at, PlayerHealth health, float amount)
+    {
+        var kit = new SceneObject("FirstAidKit", parent);
+        kit.transform.LocalPosition = at + new Vector3(0, 1f, 0);
+        kit.AddComponent<AutoMoveAndRotate>(a => a.rotateDegreesPerSecond = new Vector3(0, 90, 0));
+        var white = new Material("first aid", Color.Hex("#F4F2EC")) { emissionColor = Color.Hex("#3A3A38") };
+        var red = new Material("first aid cross", Color.Hex("#D7263D")) { emissionColor = Color.Hex("#5A0E18") };
+        Shape(kit.transform, "KitBox", PrimitiveMesh.Box, Vector3.Zero, new(1.1f, 0.8f, 0.6f), white);
+        foreach (var z in new[] { -0.31f, 0.31f })
+        {
+            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.6f, 0.18f, 0.02f), red);
+            Shape(kit.transform, "KitCross", PrimitiveMesh.Box, new(0, 0, z), new(0.18f, 0.6f, 0.02f), red);
+        }
+        ActorEffects.Pulse(kit);
+        kit.AddComponent<Pickup>(p => p.value = (int)amount).onCollected.AddListener(v => health.ChangeHealth(v));
+        return kit;
     }
 }
