@@ -232,6 +232,22 @@ public class ShowdownAvenueTests
         Assert.True(slowest > 8f, $"the car from the lane at x = {lane} came down to {slowest * 3.6f:0} km/h at the roadblock");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-9.5f)]
+    [InlineData(9.5f)]
+    public void Driving_onto_the_plaza_up_the_avenue_or_along_either_pavement_starts_its_fight(float x)
+    {
+        var (host, car) = Driving(x);
+        var plaza = host.Object("Level10").FindInChildren("PlazaStep")!;
+        car.transform.Position = new System.Numerics.Vector3(x, 0.05f, 70f);
+        host.Input.SetKey(Key.W, true);
+        var started = host.RunUntil(() => plaza.activeInHierarchy, 4, Frame);
+        var at = car.transform.Position;
+        host.Input.SetKey(Key.W, false);
+        Assert.True(started, $"the car came onto the plaza at x = {at.X:0.0}, z = {at.Z:0.0} and its fight never began");
+    }
+
     [Fact]
     public void The_parked_cars_on_the_avenue_leave_its_lanes_clear()
     {

@@ -107,7 +107,9 @@ internal static class Showdown
             var wave = waves.transform.Find($"PlazaWaves{w + 1}")!;
             ActorSpawns.Drone(wave, new Vector3(x, 8f, PlazaZ + 4), new Vector3(-24, 6, PlazaZ - 10), new Vector3(24, 10, PlazaZ + 14), speed: 3f);
         }
-        Checkpoint(s, "PlazaGate", new Vector3(0, 0, 92), new Vector3(14, 5, 6), plazaStage);
+        // The plaza's waves begin as the player comes onto it by any way: up the avenue, along either
+        // pavement or round the blocks.
+        Checkpoint(s, "PlazaGate", new Vector3(0, 0, 104), new Vector3(100, 6, 28), plazaStage);
 
         s.SetFog(35f, 170f);
         MissionPieces.RidingArrow(s, hero, plaza.transform);
