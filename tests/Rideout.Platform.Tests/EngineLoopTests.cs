@@ -281,6 +281,28 @@ public class EngineLoopTests
     }
 
     [Fact]
+    public void Calls_behind_a_cancelled_one_keep_their_own_times_as_the_list_closes_up()
+    {
+        Counter? far = null, near = null;
+        Knock? rap = null;
+        var host = Host(_ =>
+        {
+            far = new SceneObject("far").AddComponent<Counter>();
+            near = new SceneObject("near").AddComponent<Counter>();
+            rap = new SceneObject("rap").AddComponent<Knock>();
+        });
+        var start = host.Time.Clock;
+        far!.Invoke(nameof(Counter.Tick), 100f);
+        near!.InvokeRepeating(nameof(Counter.Tick), 1f, 1f);
+        rap!.Invoke("Rap", 2.5f);
+        host.Frames(6);
+        far.CancelInvoke();
+        // The far call's place is taken by the calls after it; they fire on their own times.
+        host.RunUntil(() => host.Time.Clock - start > 3.1, 60);
+        Assert.Equal((0, 3, 1), (far.Calls, near.Calls, rap.Knocks));
+    }
+
+    [Fact]
     public void A_destroyed_object_exists_until_the_end_of_the_frame_then_is_gone_and_no_longer_a_child()
     {
         SceneObject? parent = null;

@@ -90,7 +90,23 @@ public sealed class RoutineRunner
             r.Body = null;
             return;
         }
-        switch (body.Current)
+        var current = body.Current;
+        // The timed waits first, by their own types: no interface look-up for the common case.
+        if (current is WaitSeconds seconds)
+        {
+            r.Waiting = seconds;
+            r.State = default;
+            seconds.Begin(engine.Time, ref r.State);
+            return;
+        }
+        if (current is WaitRealSeconds realSeconds)
+        {
+            r.Waiting = realSeconds;
+            r.State = default;
+            realSeconds.Begin(engine.Time, ref r.State);
+            return;
+        }
+        switch (current)
         {
             case null:
                 r.Waiting = null;

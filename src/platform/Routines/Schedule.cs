@@ -21,6 +21,11 @@ public sealed class Schedule
     private static readonly MethodInfo OpenMethod = typeof(Schedule).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly Engine engine;
     private readonly List<Call> calls = new(32);
+    // Each call's due time beside it, so a frame looks only at the calls that are due; and how
+    // many were finished since the list was last closed up, so a frame that finished none
+    // leaves the list as it is.
+    private double[] due = new double[32];
+    private int finished;
     private readonly Stack<Call> spare = new(32);
 
     private static Action<Behaviour> Open<T>(MethodInfo m) where T : Behaviour
@@ -56,19 +61,27 @@ public sealed class Schedule
         c.Due = engine.Time.Clock + Math.Max(0f, delay);
         c.Rate = rate > 0f ? rate : 0;
         c.Cancelled = false;
+        if (calls.Count == due.Length) Array.Resize(ref due, due.Length * 2);
+        due[calls.Count] = c.Due;
         calls.Add(c);
     }
 
     internal void Cancel(Behaviour owner, string? name)
     {
         foreach (var c in calls)
-            if (c.Owner == owner && (name == null || c.Name == name)) c.Cancelled = true;
+            if (c.Owner == owner && (name == null || c.Name == name)) Finish(c);
     }
 
     internal void CancelAllOn(SceneObject o)
     {
         foreach (var c in calls)
-            if (c.Owner.gameObject == o) c.Cancelled = true;
+            if (c.Owner.gameObject == o) Finish(c);
+    }
+
+    private void Finish(Call c)
+    {
+        c.Cancelled = true;
+        finished++;
     }
 
     internal bool IsPending(Behaviour owner, string? name)
@@ -85,12 +98,13 @@ public sealed class Schedule
         var n = calls.Count;
         for (var i = 0; i < n; i++)
         {
+            if (!(due[i] <= now)) continue;
             var c = calls[i];
             while (!c.Cancelled && c.Due <= now)
             {
-                if (c.Owner.IsDestroyed) { c.Cancelled = true; break; }
-                if (c.Rate > 0) c.Due += c.Rate;
-                else c.Cancelled = true;
+                if (c.Owner.IsDestroyed) { Finish(c); break; }
+                if (c.Rate > 0) due[i] = c.Due += c.Rate;
+                else Finish(c);
                 try
                 {
                     c.Action(c.Owner);
@@ -102,12 +116,18 @@ public sealed class Schedule
             }
         }
         // Close the gaps of finished calls (kept for reuse); the calls before the first gap stay where they are.
+        if (finished == 0) return;
+        finished = 0;
         var w = 0;
         while (w < calls.Count && !calls[w].Cancelled) w++;
         for (var i = w; i < calls.Count; i++)
         {
             var c = calls[i];
-            if (!c.Cancelled) calls[w++] = c;
+            if (!c.Cancelled)
+            {
+                due[w] = due[i];
+                calls[w++] = c;
+            }
             else
             {
                 c.Owner = null!;
