@@ -33,13 +33,15 @@ public class CameraOnFootAgainTests
     }
 
     [Theory]
-    // level, what the player rides, the keys held on the way (a turn, so the ride faces elsewhere than the walk to it did)
-    [InlineData(10, "PlayerCar", Key.A)]
-    [InlineData(10, "PlayerCar", Key.D)]
-    [InlineData(2, "ATV", Key.A)]
-    [InlineData(9, "Horse", Key.D)]
-    [InlineData(9, "Horse", Key.None)]
-    public void Off_the_ride_the_camera_is_behind_the_player_at_once_clear_of_the_ride(int level, string ride, Key turn)
+    // level, what the player rides, the keys held on the way (a turn, so the ride faces elsewhere
+    // than the walk to it did), and on level 10 where the ride sets off from (x, z, heading): the
+    // cross street, clear of the avenue's blocks, which would rightly pull the camera in
+    [InlineData(10, "PlayerCar", Key.A, -20f, -60f, 90f)]
+    [InlineData(10, "PlayerCar", Key.D, -20f, -60f, 90f)]
+    [InlineData(2, "ATV", Key.A, float.NaN, 0f, 0f)]
+    [InlineData(9, "Horse", Key.D, float.NaN, 0f, 0f)]
+    [InlineData(9, "Horse", Key.None, float.NaN, 0f, 0f)]
+    public void Off_the_ride_the_camera_is_behind_the_player_at_once_clear_of_the_ride(int level, string ride, Key turn, float x, float z, float heading)
     {
         var host = LevelPlay.Play(level);
         var gm = host.Gm();
@@ -52,6 +54,11 @@ public class CameraOnFootAgainTests
         host.Tap(Key.E);
         var rider = hero.GetComponent<Rider>()!;
         Assert.True(host.RunUntil(() => rider.IsMounted || gm.Player == mount, 3, Frame), "E did not get the player on");
+        if (!float.IsNaN(x))
+        {
+            mount.transform.Position = new Vector3(x, 0.05f, z);
+            mount.transform.EulerAngles = new Vector3(0, heading, 0);
+        }
 
         // A stretch at speed with a turn, galloping on the horse, then a stop and E.
         Hold(host, true, Key.W, Key.LeftShift, turn);
