@@ -34,6 +34,22 @@ public static class KitInput
         }
     }
 
+    /// <summary>
+    /// The move keys and sticks as a vehicle reads them: steering (x) and throttle (y) each from -1
+    /// to 1 on its own, so W with D is full throttle at full lock. (<see cref="Move"/> shortens that
+    /// diagonal, so that walking slantwise is no faster than walking straight.)
+    /// </summary>
+    public static Vector2 Drive
+    {
+        get
+        {
+            if (TakenByPanel) return Vector2.Zero;
+            var v = new Vector2(I.GetAxis("Horizontal"), I.GetAxis("Vertical"));
+            if (Pad != null) v += Pad.Stick;
+            return Vector2.Clamp(v, -Vector2.One, Vector2.One);
+        }
+    }
+
     /// <summary>This frame's look turn in degrees (x yaw, y pitch up).</summary>
     public static Vector2 LookDegrees
     {

@@ -65,7 +65,7 @@ public sealed class VehicleController : Behaviour
     protected override void FixedUpdate()
     {
         var dt = Time.fixedDeltaTime;
-        var input = controlled ? KitInput.Move : Vector2.Zero;
+        var input = controlled ? KitInput.Drive : Vector2.Zero;
         var throttle = input.Y;
         Steer = Math.Clamp(input.X, -1f, 1f);
         if (throttle > 0.05f)

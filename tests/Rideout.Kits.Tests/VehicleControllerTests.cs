@@ -163,4 +163,19 @@ public class VehicleControllerTests
         var went = Vector3.Distance(at, car.transform.Position);
         Assert.True(went > 2f && drive.Speed > 5f, $"a second of full throttle and steering took it {went:0.0} m, at {drive.Speed * 3.6f:0} km/h");
     }
+
+    [Fact]
+    public void Full_lock_on_the_keys_keeps_full_throttle_while_walking_slantwise_is_no_faster()
+    {
+        var rig = new KitStage();
+        var car = new SceneObject("Car") { layer = KitLayers.Vehicle };
+        car.transform.Position = new Vector3(0, 0.05f, 0);
+        car.AddComponent<CharacterMover>(m => { m.radius = 1.15f; m.height = 2.3f; m.center = new Vector3(0, 1.15f, 0); });
+        var drive = car.AddComponent<VehicleController>();
+        rig.Host.Input.SetKey(Key.W, true);
+        rig.Host.Input.SetKey(Key.D, true);
+        rig.Run(4.0);
+        Assert.True(drive.Speed > 0.95f * drive.maxSpeed, $"circling at full lock at {drive.Speed:0.0} of {drive.maxSpeed:0.0} m/s");
+        Assert.Equal(1f, KitInput.Move.Length(), 3);
+    }
 }
