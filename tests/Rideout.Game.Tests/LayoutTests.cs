@@ -60,6 +60,13 @@ public class LayoutTests(ITestOutputHelper output)
         h.Object("AmmoRewardIndication").SetActive(true);
     }, 0.5);
     private static readonly Move HealthOffer = new("health offer up", h => h.Object("WatchVideoBtn").SetActive(true));
+    // The counters of the level's counted groups (the raiders, the reinforcements, ...), each shown as its fight begins.
+    private static readonly Move Counters = new("group counters up", h =>
+    {
+        if (h.Gm().CurrentLevel?.Levels is not { } level) return;
+        foreach (var group in level.GetComponentsInChildren<CheckTriggers>(true))
+            for (var t = group.transform; t != level.transform; t = t.parent!) t.gameObject.SetActive(true);
+    }, 0.5);
 
     private static IEnumerable<Route> Starts()
     {
@@ -78,6 +85,7 @@ public class LayoutTests(ITestOutputHelper output)
             yield return level with { Moves = new[] { Complete } };
             yield return level with { Moves = new[] { Fail } };
             yield return level with { Moves = new[] { HealthOffer } };
+            yield return level with { Moves = new[] { Counters } };
             yield return level with { Moves = new[] { Riding } };
             yield return level with { Moves = new[] { BesideTheHorse } };
             yield return level with { Moves = new[] { LetsGo, Notices } };

@@ -113,9 +113,11 @@ internal static partial class LevelPieces
         var group = new SceneObject(groupName, camp.transform);
         var canvas = UiKit.Canvas(groupName + "Hud", 9);
         canvas.transform.SetParent(camp.transform, false);
-        var box = HudFlow.Of(canvas).Compact(UiKit.Box(canvas.transform, groupName + "Panel", UiKit.Panel).Place(new(1, 0), new(-30, 260), new(330, 84), new(1, 0)), new(-12, 170), new(300, 68));
-        UiKit.Label(box.transform, groupName + "Caption", caption, UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim).Place(new(0, 0.5f), new(24, 0), new(150, 60), new(0, 0.5f));
-        var count = UiKit.Label(box.transform, "EnemiesCount", "0/0", UiKit.BodySize, TextAnchor.MiddleLeft, UiKit.TextLight).Place(new(0, 0.5f), new(180, 0), new(130, 60), new(0, 0.5f));
+        var box = HudFlow.Of(canvas).Compact(UiKit.Box(canvas.transform, groupName + "Panel", UiKit.Panel).Place(new(1, 0), new(-30, 260), new(420, 84), new(1, 0)), new(-12, 170), new(360, 68));
+        // The count keeps to the box's right edge, however narrow the box is drawn, and the caption
+        // has the rest: "REINFORCEMENTS" ran under the count, and "BOSS & GUARD" broke onto two lines.
+        UiKit.Label(box.transform, groupName + "Caption", caption, UiKit.SmallSize, TextAnchor.MiddleLeft, UiKit.TextDim).Place(new(0, 0.5f), new(20, 0), new(250, 60), new(0, 0.5f));
+        var count = UiKit.Label(box.transform, "EnemiesCount", "0/0", UiKit.BodySize, TextAnchor.MiddleRight, UiKit.TextLight).Place(new(1, 0.5f), new(-16, 0), new(70, 60), new(1, 0.5f));
         group.AddComponent<CheckTriggers>(c => { c.NextTask = whenCleared; c.EnemiesCount = count.gameObject.GetComponent<Text>(); });
         return group;
     }
