@@ -42,10 +42,13 @@ public class MountCueTests
     }
 
     [Fact]
-    public void A_level_with_nothing_to_get_on_never_shows_it()
+    public void A_level_with_nothing_to_get_on_never_shows_it_nor_names_the_key()
     {
         var host = LevelPlay.Play(6);
         Assert.False(host.RunUntil(() => Cue(host) != null, 3, Frame), "the button showed with nothing to get on");
+        var keys = Level(host).FindInChildren("KeysTxt")!.GetComponent<Text>()!.text;
+        Assert.DoesNotContain("mount or get in", keys);
+        Assert.Contains("pause", keys);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ internal static partial class LevelPieces
     {
         var group = s.Root;
         var footKeys = s.Row.Weapons == GivenWeapons.None ? UnarmedKeys : FootKeys;
+        // A level with nothing to get on has no use for the key.
+        if (s.Row.Vehicles == GivenVehicles.None) footKeys = footKeys.Replace("   {Interact}: mount or get in", "", StringComparison.Ordinal);
         var canvas = UiKit.Canvas("KitHud", 9);
         canvas.transform.SetParent(group, false);
         var c = canvas.transform;
