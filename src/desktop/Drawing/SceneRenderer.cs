@@ -274,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
     private void UseMaterial(LitShader shader, Material m, bool sceneFog)
     {
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.Get(m.mainTexture));
+        Rlgl.EnableTexture(textures.Get(m.mainTexture, world: true));
         var scale = m.mainTextureScale;
         var offset = m.mainTextureOffset;
         shader.SetMaterial(m.color.ToVector4(), Rgb(m.emissionColor), new Vector4(scale.X, scale.Y, offset.X, offset.Y),
@@ -370,7 +370,7 @@ internal sealed class SceneRenderer : IDisposable
                     j++;
                 }
                 Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(textures.Get(texture));
+                Rlgl.EnableTexture(textures.Get(texture, world: true));
                 shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, 1, 0, 0), false, true, sceneFog);
             }
             Rlgl.DisableBackfaceCulling();

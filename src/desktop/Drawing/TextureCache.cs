@@ -19,6 +19,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public long LastUsed;
         public bool Smooth;
+        public bool World;
     }
 
     private readonly Dictionary<GameTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -26,15 +27,18 @@ internal sealed unsafe class TextureCache : IDisposable
     private byte[] chain = Array.Empty<byte>();
     private long frame;
 
-    /// <summary>The GPU id of a texture, or the plain white texture when there is none.</summary>
-    public uint Get(GameTexture? texture)
+    /// <summary>
+    /// The GPU id of a texture, or the plain white texture when there is none. <paramref name="world"/>
+    /// is true for a surface of the 3D world, false for a picture of the HUD (see <see cref="Parameters"/>).
+    /// </summary>
+    public uint Get(GameTexture? texture, bool world = false)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
         if (!entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Version = texture.Version, Smooth = texture.Smooth };
+            e = new Entry { Version = texture.Version, Smooth = texture.Smooth, World = world };
             e.Id = Upload(texture);
-            Parameters(e.Id, texture.Smooth);
+            Parameters(e.Id, texture.Smooth, world);
             entries[texture] = e;
         }
         else if (e.Version != texture.Version)
@@ -42,12 +46,13 @@ internal sealed unsafe class TextureCache : IDisposable
             e.Version = texture.Version;
             Rlgl.UnloadTexture(e.Id);
             e.Id = Upload(texture);
-            Parameters(e.Id, e.Smooth);
+            Parameters(e.Id, e.Smooth, e.World);
         }
-        if (e.Smooth != texture.Smooth)
+        if (e.Smooth != texture.Smooth || e.World != world)
         {
             e.Smooth = texture.Smooth;
-            Parameters(e.Id, texture.Smooth);
+            e.World = world;
+            Parameters(e.Id, texture.Smooth, world);
         }
         e.LastUsed = frame;
         return e.Id;
@@ -78,12 +83,17 @@ internal sealed unsafe class TextureCache : IDisposable
             return Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
     }
 
-    private static void Parameters(uint id, bool smooth)
+    private static void Parameters(uint id, bool smooth, bool world)
     {
         // Each pixel reads the nearest of the smaller copies rather than blending two: half the
         // texture reads for a software rasteriser, and on the game's calm patterns the step between
-        // copies does not show.
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_NEAREST);
+        // copies does not show. A surface of the world seen from afar (most of the world's pixels)
+        // also reads just the texel nearest it in that copy rather than blending four; each copy is
+        // the mean of the one above, so a far wall keeps its pattern, a little crisper. Close up,
+        // where a texel is larger than a pixel, it is blended smooth; the HUD's pictures, drawn a
+        // little smaller than painted, are always blended, so their edges stay clean.
+        var min = !smooth ? Rlgl.TEXTURE_FILTER_NEAREST : world ? Rlgl.TEXTURE_FILTER_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, min);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
