@@ -93,11 +93,25 @@ internal sealed class SceneRenderer : IDisposable
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         opaque.Gather(world.Meshes);
         BatchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        frame++;
+        var first = true;
         foreach (var camera in cameras)
         {
             if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
-            DrawCamera(world, camera, width, height);
+            var r = camera.rect;
+            var x0 = (int)MathF.Round(Math.Clamp(r.x, 0, 1) * width);
+            var x1 = (int)MathF.Round(Math.Clamp(r.xMax, 0, 1) * width);
+            var yTop = (int)MathF.Round(Math.Clamp(r.y, 0, 1) * height);
+            var yBottom = (int)MathF.Round(Math.Clamp(r.yMax, 0, 1) * height);
+            var w = x1 - x0;
+            var h = yBottom - yTop;
+            if (w <= 0 || h <= 0) continue;
+            var glY = height - yBottom;
+            if (!first && IsInset(w, h, width, height)) DrawInset(world, camera, x0, glY, w, h, width, height);
+            else DrawCamera(world, camera, x0, glY, w, h);
+            first = false;
         }
+        DropOldInsets();
         GlFlush.Now();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableScissorTest();
@@ -137,17 +151,105 @@ internal sealed class SceneRenderer : IDisposable
         return uv * perMetre;
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera, int width, int height)
+    /// <summary>
+    /// A small view over part of another (the minimap in its corner, at most <see cref="InsetShare"/>
+    /// of the window) is drawn into a picture of its own every <see cref="InsetEvery"/> frames, and
+    /// the picture is laid in every frame. It is a second camera over the whole scene: drawn every
+    /// frame it cost a tenth to a sixth of the frame, mostly for placing its corners, not its few
+    /// pixels. The first frame it shows, and any frame after one it was not shown in, it is drawn afresh.
+    /// </summary>
+    internal const float InsetShare = 0.1f;
+
+    internal const int InsetEvery = 2;
+
+    internal static bool IsInset(int w, int h, int width, int height) => (float)w * h <= InsetShare * width * height;
+
+    private sealed class Inset : IDisposable
     {
-        var r = camera.rect;
-        var x0 = (int)MathF.Round(Math.Clamp(r.x, 0, 1) * width);
-        var x1 = (int)MathF.Round(Math.Clamp(r.xMax, 0, 1) * width);
-        var yTop = (int)MathF.Round(Math.Clamp(r.y, 0, 1) * height);
-        var yBottom = (int)MathF.Round(Math.Clamp(r.yMax, 0, 1) * height);
-        var w = x1 - x0;
-        var h = yBottom - yTop;
-        if (w <= 0 || h <= 0) return;
-        var glY = height - yBottom;
+        public RenderTexture2D Target;
+        public long DrawnAt = long.MinValue / 2, ShownAt = long.MinValue / 2;
+
+        public void Dispose()
+        {
+            if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
+            Target = default;
+        }
+    }
+
+    private readonly Dictionary<Camera, Inset> insets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> dropping = new();
+    private long frame;
+    private VertexBatch? layIn;
+
+    private void DrawInset(RenderWorld world, Camera camera, int x0, int glY, int w, int h, int width, int height)
+    {
+        if (!insets.TryGetValue(camera, out var inset)) insets[camera] = inset = new Inset();
+        if (inset.Target.Id == 0 || inset.Target.Texture.Width != w || inset.Target.Texture.Height != h)
+        {
+            inset.Dispose();
+            inset.Target = Raylib.LoadRenderTexture(w, h);
+            inset.DrawnAt = long.MinValue / 2;
+        }
+        if (frame - inset.DrawnAt >= InsetEvery || inset.ShownAt != frame - 1)
+        {
+            // The picture's own drawing: a framebuffer change hands what came before to the rasteriser.
+            Rlgl.EnableFramebuffer(inset.Target.Id);
+            DrawCamera(world, camera, 0, 0, w, h);
+            Rlgl.DisableFramebuffer();
+            inset.DrawnAt = frame;
+        }
+        inset.ShownAt = frame;
+        LayIn(inset.Target.Texture.Id, x0, glY, w, h, width, height);
+    }
+
+    /// <summary>Copies a picture into the window's rectangle at (x0, glY) from the bottom left, as it is: no blending, no depth.</summary>
+    private void LayIn(uint texture, int x0, int glY, int w, int h, int width, int height)
+    {
+        layIn ??= new VertexBatch(6);
+        layIn.Clear();
+        var span = layIn.Reserve(6);
+        float l = 2f * x0 / width - 1f, rgt = 2f * (x0 + w) / width - 1f, b = 2f * glY / height - 1f, t = 2f * (glY + h) / height - 1f;
+        // The shader turns v over (pictures are stored top row first); a drawn picture's rows run from the bottom.
+        var k = 0;
+        foreach (var (x, y) in Quad)
+            span[k++] = new GpuVertex { Position = new(x < 0 ? l : rgt, y < 0 ? b : t, 0f), Normal = Vector3.UnitZ, Uv = new(x < 0 ? 0 : 1, y < 0 ? 0 : 1), Rgba = uint.MaxValue };
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        shader.Bind();
+        shader.SetView(Matrix4x4.Identity, Vector3.Zero);
+        shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, -1, 0, 1), lighting: false, fogged: false, sceneFog: false);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        layIn.Draw(shader);
+        shader.Unbind();
+        Rlgl.DisableTexture();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthTest();
+        DrawCalls++;
+    }
+
+    private static readonly (float X, float Y)[] Quad = { (-1, 1), (-1, -1), (1, -1), (-1, 1), (1, -1), (1, 1) };
+
+    /// <summary>Lets go of the pictures of views that were not shown for a while.</summary>
+    private void DropOldInsets()
+    {
+        if (insets.Count == 0 || frame % 120 != 0) return;
+        dropping.Clear();
+        foreach (var (c, inset) in insets)
+            if (frame - inset.ShownAt > 120) dropping.Add(c);
+        foreach (var c in dropping)
+        {
+            insets[c].Dispose();
+            insets.Remove(c);
+        }
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, int x0, int glY, int w, int h)
+    {
         Rlgl.Viewport(x0, glY, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, glY, w, h);
@@ -423,6 +525,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Dispose();
         sky.Dispose();
+        foreach (var inset in insets.Values) inset.Dispose();
+        insets.Clear();
+        layIn?.Dispose();
         opaqueLit?.Dispose();
         foreach (var b in runBatches) b.Dispose();
         lit?.Dispose();
