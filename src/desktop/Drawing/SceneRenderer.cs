@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Gather(world.Meshes);
         BatchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         frame++;
-        var first = true;
+        views.Clear();
         foreach (var camera in cameras)
         {
             if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
@@ -106,10 +106,16 @@ internal sealed class SceneRenderer : IDisposable
             var w = x1 - x0;
             var h = yBottom - yTop;
             if (w <= 0 || h <= 0) continue;
-            var glY = height - yBottom;
-            if (!first && IsInset(w, h, width, height)) DrawInset(world, camera, x0, glY, w, h, width, height);
-            else DrawCamera(world, camera, x0, glY, w, h);
-            first = false;
+            views.Add((camera, x0, height - yBottom, w, h, views.Count > 0 && IsInset(w, h, width, height)));
+        }
+        // The small views' own pictures first, while the rasteriser has little else in hand: turning
+        // to another picture and back hands it all that was drawn before.
+        foreach (var v in views)
+            if (v.Inset) RenewInset(world, v.Camera, v.W, v.H);
+        foreach (var v in views)
+        {
+            if (v.Inset) LayIn(insets[v.Camera].Target.Texture.Id, v.X0, v.GlY, v.W, v.H, width, height);
+            else DrawCamera(world, v.Camera, v.X0, v.GlY, v.W, v.H);
         }
         DropOldInsets();
         GlFlush.Now();
@@ -181,7 +187,10 @@ internal sealed class SceneRenderer : IDisposable
     private long frame;
     private VertexBatch? layIn;
 
-    private void DrawInset(RenderWorld world, Camera camera, int x0, int glY, int w, int h, int width, int height)
+    private readonly List<(Camera Camera, int X0, int GlY, int W, int H, bool Inset)> views = new();
+
+    /// <summary>Draws a small view's picture afresh when it is due.</summary>
+    private void RenewInset(RenderWorld world, Camera camera, int w, int h)
     {
         if (!insets.TryGetValue(camera, out var inset)) insets[camera] = inset = new Inset();
         if (inset.Target.Id == 0 || inset.Target.Texture.Width != w || inset.Target.Texture.Height != h)
@@ -192,14 +201,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (frame - inset.DrawnAt >= InsetEvery || inset.ShownAt != frame - 1)
         {
-            // The picture's own drawing: a framebuffer change hands what came before to the rasteriser.
             Rlgl.EnableFramebuffer(inset.Target.Id);
             DrawCamera(world, camera, 0, 0, w, h);
             Rlgl.DisableFramebuffer();
             inset.DrawnAt = frame;
         }
         inset.ShownAt = frame;
-        LayIn(inset.Target.Texture.Id, x0, glY, w, h, width, height);
     }
 
     /// <summary>Copies a picture into the window's rectangle at (x0, glY) from the bottom left, as it is: no blending, no depth.</summary>
