@@ -249,6 +249,29 @@ public class ShowdownAvenueTests
     }
 
     [Fact]
+    public void A_car_flat_out_up_the_avenue_stops_at_the_plazas_edge_and_the_player_walks_on_from_there()
+    {
+        var (host, car) = Driving(0f);
+        car.transform.Position = new System.Numerics.Vector3(0, 0.05f, 40f);
+        host.Input.SetKey(Key.W, true);
+        host.Run(6, Frame);
+        host.Input.SetKey(Key.W, false);
+        host.Run(1, Frame);
+        var stopped = car.transform.Position;
+        // The plaza's waves begin 118 m up and more; a car that runs on into them puts the player among them.
+        Assert.True(stopped.Z < 100f, $"the car ran on into the plaza to z = {stopped.Z:0}");
+
+        host.Tap(Key.E);
+        Assert.True(host.RunUntil(() => host.Gm().Player != car, 3, Frame), "the player never got out");
+        var hero = host.Gm().Player!;
+        hero.transform.EulerAngles = System.Numerics.Vector3.Zero;
+        host.Input.SetKey(Key.W, true);
+        var on = host.RunUntil(() => hero.transform.Position.Z > stopped.Z + 10f, 8, Frame);
+        host.Input.SetKey(Key.W, false);
+        Assert.True(on, $"on foot the player got no further than z = {hero.transform.Position.Z:0.0}");
+    }
+
+    [Fact]
     public void The_parked_cars_on_the_avenue_leave_its_lanes_clear()
     {
         var host = LevelPlay.Play(10);

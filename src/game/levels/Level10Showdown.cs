@@ -116,6 +116,9 @@ internal static class Showdown
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, 0), null, OverheadCamera(s));
     }
 
+    /// <summary>From one bollard across the plaza's mouth to the next: the gaps pass a walker, not a car.</summary>
+    private const float BollardSpacing = 2.1f;
+
     /// <summary>How much health the first-aid kit in the plaza gives back.</summary>
     internal const float FirstAid = 200f;
 
@@ -166,6 +169,10 @@ internal static class Showdown
         foreach (var x in new[] { -16f, -8f, 8f, 16f })
             Solid(s.Root, "LobbyPillar", new(x, 3.5f, LobbyZ - 3), new(1.2f, 7f, 1.2f), s.Paint.Buildings[0]);
         foreach (var x in new[] { -42f, 42f }) Block(s, new(x, 0, 140), new(24, 30, 40), 1);
+        // Bollards across the plaza's mouth: a car stops at its edge, and the player gets out there
+        // with the plaza in front of him; he walks on between them.
+        for (var x = -24f; x <= 24f; x += BollardSpacing)
+            Solid(s.Root, "Bollard", new(x, 0.7f, PlazaZ - 24f), new(0.5f, 1.4f, 0.5f), s.Paint.Prop);
         EdgeWall(s, new(0, 0, 180), new(90, 4, 2));
     }
 
