@@ -118,4 +118,28 @@ public class StashRunTests
         Assert.False(inside, $"the ATV drove in among the tower's stilts (at {at})");
         Assert.True(off > 4f, $"two seconds of reverse left the ATV {off:0.0} m from the tower, at {at}");
     }
+
+    [Theory]
+    [InlineData(95f)]   // square on the pier's mouth
+    [InlineData(86f)]   // turned out to sea a few metres short of it
+    [InlineData(104f)]  // or a few metres past it
+    public void Once_the_stashes_are_found_riding_out_to_sea_near_the_pier_takes_the_rider_onto_it(float x)
+    {
+        var (host, atv, level) = Riding();
+        foreach (var (at, step) in new[] { (new Vector3(-70, 0.05f, 12), "Stash2Step"), (new Vector3(-22, 0.05f, -42), "Stash3Step"),
+                     (new Vector3(62, 0.05f, 22), "Stash4Step"), (new Vector3(140, 0.05f, -50), "Stash5Step"), (new Vector3(-140, 0.05f, -50), "PierStep") })
+        {
+            atv.transform.Position = at;
+            Assert.True(host.RunUntil(() => Shown(level, step), 2, Frame), $"{step} never came");
+        }
+        // At the water's edge, facing out to sea.
+        atv.transform.Position = new Vector3(x, 0.05f, 37);
+        atv.transform.EulerAngles = Vector3.Zero;
+        host.Input.SetKey(Key.W, true);
+        var onThePier = host.RunUntil(() => atv.transform.Position.Z > 70f, 6, Frame);
+        host.Input.SetKey(Key.W, false);
+        var p = atv.transform.Position;
+        Assert.True(onThePier, $"rode out to sea from x = {x} and stopped at {p}");
+        Assert.InRange(p.X, 95f - 3.5f, 95f + 3.5f);
+    }
 }

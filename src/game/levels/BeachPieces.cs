@@ -98,7 +98,8 @@ internal static class BeachPieces
     /// A pier out over the sea along +Z from the shore: a deck on posts, rope rails both sides, a
     /// gap in the breakwater where it runs, and a lamp post at its end. Returns the deck's far end.
     /// </summary>
-    public static Vector3 Pier(LevelSite s, float x, float shoreZ, float length, float width = 7f)
+    /// <remarks><paramref name="railsFrom"/>: how far out past the shore the rails that keep riders on the deck begin.</remarks>
+    public static Vector3 Pier(LevelSite s, float x, float shoreZ, float length, float width = 7f, float railsFrom = 3f)
     {
         var parent = s.Root;
         var art = BeachArt.Of(s);
@@ -114,7 +115,7 @@ internal static class BeachPieces
             for (var z = shoreZ; z <= z1; z += 4f)
                 Box(parent, "PierRail", new(x + side * (width / 2 - 0.15f), DeckHeight + 0.5f, z), new(0.14f, 1f, 0.14f), art.Post);
             // Rope rails you can lean on but not fall through.
-            Blocker(parent, "PierSide", new(x + side * (width / 2 + 0.2f), 1.5f, (shoreZ + 3f + z1) / 2), new(0.4f, 3f, z1 - shoreZ - 3f));
+            Blocker(parent, "PierSide", new(x + side * (width / 2 + 0.2f), 1.5f, (shoreZ + railsFrom + z1) / 2), new(0.4f, 3f, z1 - shoreZ - railsFrom));
         }
         Blocker(parent, "PierEnd", new(x, 1.5f, z1 + 0.3f), new(width, 3f, 0.6f));
         Box(parent, "PierLamp", new(x + width / 2 - 0.5f, DeckHeight + 2f, z1 - 1f), new(0.16f, 4f, 0.16f), art.Post);

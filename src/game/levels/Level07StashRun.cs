@@ -32,8 +32,9 @@ internal static class StashRun
     {
         var art = BeachArt.Of(s);
         BeachPieces.Sand(s, -170f, 170f, -80f, ShoreZ);
-        BeachPieces.Sea(s, -170f, 170f, ShoreZ, 260f, (PierX, 7f));
-        var pierEnd = BeachPieces.Pier(s, PierX, ShoreZ, 56f);
+        BeachPieces.Sea(s, -170f, 170f, ShoreZ, 260f, (PierX, LandingWidth));
+        var pierEnd = BeachPieces.Pier(s, PierX, ShoreZ, 56f, PierWidth, railsFrom: LandingDepth);
+        PierLanding(s);
         BeachPieces.BoardwalkX(s, BoardwalkZ, -130f, 130f);
         // The beach's edges: dunes at the back, headlands of rock at either end.
         foreach (var x in new[] { -172f, 172f }) BeachPieces.Blocker(s.Root, "BeachEnd", new(x, 3, -20), new(4, 6, 130));
@@ -108,6 +109,35 @@ internal static class StashRun
         s.SetFog(70f, 260f);
         MissionPieces.RidingArrow(s, hero, stash1);
         Rig(s, hero, LevelMode.OnFoot, new Vector3(0, 0, -10), null, OverheadCamera(s));
+    }
+
+    private const float PierWidth = 7f, LandingWidth = 24f, LandingDepth = 14f;
+
+    /// <summary>
+    /// A landing stage where the pier leaves the sand, as wide as three piers, whose walls close in
+    /// on the pier's mouth: a rider along the water's edge who turns out to sea anywhere near the
+    /// pier is led onto it. The pier alone left a gap in the breakwater no wider than its deck,
+    /// which riders at speed passed or hit the breakwater beside.
+    /// </summary>
+    private static void PierLanding(LevelSite s)
+    {
+        var art = BeachArt.Of(s);
+        var z1 = ShoreZ + LandingDepth;
+        // A hair under the pier's deck, which runs on across it.
+        var top = BeachPieces.DeckHeight - 0.01f;
+        Solid(s.Root, "PierLanding", new(PierX, top / 2, (ShoreZ - 4f + z1) / 2), new(LandingWidth, top, z1 + 4f - ShoreZ), art.Plank);
+        // Straight out from the breakwater's ends, then in at 45 degrees to the pier's rails.
+        var flare = LandingWidth / 2 - PierWidth / 2 - 0.4f;
+        var straight = LandingDepth - flare;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var edge = PierX + side * (LandingWidth / 2 + 0.2f);
+            BeachPieces.Blocker(s.Root, "LandingSide", new(edge, 1.5f, ShoreZ + straight / 2), new(0.4f, 3f, straight));
+            var wall = BeachPieces.Blocker(s.Root, "LandingFunnel", new(edge - side * flare / 2, 1.5f, ShoreZ + straight + flare / 2), new(0.4f, 3f, flare * MathF.Sqrt(2f) + 0.6f));
+            wall.transform.LocalRotation = MathX.FromEuler(0, -side * 45f, 0);
+            for (var z = ShoreZ; z <= z1; z += 4f)
+                Box(s.Root, "LandingRail", new(z < ShoreZ + straight ? edge : edge - side * (z - ShoreZ - straight), BeachPieces.DeckHeight + 0.5f, z), new(0.14f, 1f, 0.14f), art.Post);
+        }
     }
 
     /// <summary>Lookouts shoot from far off but seldom hit a moving ATV.</summary>
