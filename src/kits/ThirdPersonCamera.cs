@@ -78,6 +78,24 @@ public sealed class ThirdPersonCamera : Behaviour
         return bodyReach >= room ? wanted : from + dir * bodyReach;
     }
 
+    /// <summary>Nearer the player's head than this, the lens rises until it is this far from it.</summary>
+    public const float HeadRoom = 1.6f;
+
+    /// <summary>
+    /// A body or a wall close behind the player (the horse he just got down from, as he turns to look
+    /// past it) holds the lens in near his head: there it rises over the head, looking the same way,
+    /// rather than sit inside it; a ceiling above stops it.
+    /// </summary>
+    private static Vector3 OverTheHead(Vector3 head, Vector3 lens)
+    {
+        var near = Vector3.Distance(head, lens);
+        if (near >= HeadRoom) return lens;
+        var rise = MathF.Sqrt(HeadRoom * HeadRoom - near * near);
+        if (Physics.Raycast(lens, Vector3.UnitY, out var hit, rise + 0.3f, KitLayers.CameraBlockers))
+            rise = MathF.Max(0f, hit.distance - 0.3f);
+        return lens + Vector3.UnitY * rise;
+    }
+
     /// <summary>The pitch the camera starts at, and comes back to when it is put behind the player.</summary>
     public const float RestPitch = 4f;
 
@@ -158,7 +176,7 @@ public sealed class ThirdPersonCamera : Behaviour
         if (len > 1e-4f && Physics.Raycast(pivot, dir / len, out var hit, len + 0.3f, KitLayers.CameraBlockers))
             wanted = pivot + dir / len * MathF.Max(0.5f, hit.distance - 0.3f);
         wanted = ClearOfBodies(pivot + side, wanted, t);
-        transform.Position = wanted;
+        transform.Position = OverTheHead(pivot, wanted);
         transform.Rotation = rot;
     }
 }

@@ -81,4 +81,40 @@ public class CameraOnFootAgainTests
         Assert.True(Vector3.Distance(camera, head) > 3.5f, $"the camera is {Vector3.Distance(camera, head):0.00} m from the player's head");
         Assert.Null(Across(mount, camera, head));
     }
+
+    [Theory]
+    // degrees the player turns the view after getting down, toward the horse's side (it stands at his right)
+    [InlineData(-45f)]
+    [InlineData(-90f)]
+    public void Turning_to_look_past_the_horse_after_getting_down_keeps_the_lens_out_of_the_players_head(float turn)
+    {
+        var host = LevelPlay.Play(9);
+        var gm = host.Gm();
+        var hero = gm.Player!;
+        var horse = gm.CurrentLevel!.Levels!.FindInChildren("Horse")!;
+        var rider = hero.GetComponent<Rider>()!;
+        host.Run(0.3, Frame);
+        hero.transform.Position = horse.transform.Position + horse.transform.Right * 1.8f;
+        host.Run(0.2, Frame);
+        host.Tap(Key.E);
+        Assert.True(host.RunUntil(() => rider.IsMounted, 3, Frame), "E did not get the player on");
+        Hold(host, true, Key.W);
+        host.Run(1.5, Frame);
+        Hold(host, false, Key.W);
+        host.Tap(Key.E);
+        Assert.True(host.RunUntil(() => !rider.IsMounted, 3, Frame), "E did not get the player down");
+        host.Run(1.0, Frame);
+
+        // The right stick turns the view; the horse then stands close behind him.
+        host.Input.SetAxis("RightStickX", MathF.Sign(turn));
+        host.Run(MathF.Abs(turn) / KitInput.StickLookRate, Frame);
+        host.Input.SetAxis("RightStickX", 0f);
+        host.Run(1.0, Frame);
+
+        var camera = gm.MainCamera!;
+        var head = hero.transform.Position + Vector3.UnitY * camera.GetComponent<ThirdPersonCamera>()!.height;
+        var near = Vector3.Distance(camera.transform.Position, head);
+        Assert.True(near > 1.5f, $"the lens is {near:0.00} m from the player's head");
+        Assert.Null(Across(horse, camera.transform.Position, camera.transform.Position)); // nor inside the horse
+    }
 }
