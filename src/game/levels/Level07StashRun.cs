@@ -75,7 +75,7 @@ internal static class StashRun
 
         Tasks(s,
             "Get on the ATV ({Interact}) and find the first stash: at the foot of the lifeguard tower - drive into the ring",
-            "The second stash is behind the beach huts - drive through the gap",
+            "The second stash is behind the beach huts - ride between any two of them",
             "The third stash is hidden in the shore rocks: mind the lookouts",
             "The fourth stash is out past the last hut at the east end",
             "The last stash is at the far west end, behind the huts: all the way back!",
