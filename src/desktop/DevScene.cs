@@ -50,9 +50,6 @@ internal static class DevScene
         }
     }
 
-    /// <summary>The overhead view's background, a colour nothing else in the scene has.</summary>
-    internal static readonly Color OverheadBackground = Color.Hex("#7A1FA0");
-
     private static void Build(Engine engine)
     {
         var render = engine.Render.Settings;
@@ -69,20 +66,6 @@ internal static class DevScene
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = render.fogColor;
         camera.fieldOfView = 60;
-
-        // An overhead view in a small frame under the middle, as the levels' minimap is: it looks
-        // straight down from over the floor's near edge, so the floor fills its upper half (north is
-        // up) and its own purple background its lower half.
-        var overhead = new SceneObject("Overhead camera");
-        overhead.transform.LocalPosition = new Vector3(0, 30, -15);
-        overhead.transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        overhead.AddComponent<Camera>(c =>
-        {
-            c.depth = 5;
-            c.fieldOfView = 60;
-            c.backgroundColor = OverheadBackground;
-            c.rect = new RectF(0.52f, 0.78f, 0.16f, 0.2f);
-        });
 
         var sun = new SceneObject("Sun");
         sun.transform.LocalEulerAngles = new Vector3(50, -30, 0);

@@ -111,48 +111,6 @@ public class WindowSmokeTests
         Assert.True(colours.Count >= 8, $"the backdrop's left edge has only {colours.Count} colours: no picture behind");
     }
 
-    /// <summary>
-    /// A small view over the window (as the levels' minimap) is drawn into a picture of its own every
-    /// other frame and laid in every frame: on a frame it is drawn and on one it is not, its frame
-    /// shows its own view the right way up (the floor it looks down on in its upper half, its own
-    /// background in its lower half), not the main view under it and not a blank.
-    /// </summary>
-    [SkippableTheory]
-    [InlineData(90)]
-    [InlineData(91)]
-    public void A_small_view_shows_its_own_picture_the_right_way_up_on_every_frame(int frames)
-    {
-        NeedDisplay();
-        using var tmp = new TempFolder();
-        var shot = tmp.File("last frame.png");
-        string[] args = { "--scene", "DevDrawing", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", tmp.File("data") };
-        var run = GameProcess.Run(args);
-        for (var tries = 1; tries < 3 && run.ExitCode == 1 && RefusedByTheDisplay(run.Errors); tries++) run = GameProcess.Run(args);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-
-        var png = Png.Read(shot);
-        var bg = Rideout.Desktop.DevScene.OverheadBackground;
-        // The view's frame is 0.52..0.68 across, 0.78..0.98 down; the floor is narrower than the
-        // view, so only its middle columns are looked at, a few pixels inside the frame.
-        int x0 = (int)(png.Width * 0.55f), x1 = (int)(png.Width * 0.65f);
-        int top = (int)(png.Height * 0.78f) + 4, bottom = (int)(png.Height * 0.98f) - 4, middle = (top + bottom) / 2;
-        double Background(int y0, int y1)
-        {
-            int n = 0, all = 0;
-            for (var y = y0; y < y1; y++)
-                for (var x = x0; x < x1; x++, all++)
-                {
-                    var (r, g, b) = png.At(x, y);
-                    if (Math.Abs(r - bg.R8) <= 6 && Math.Abs(g - bg.G8) <= 6 && Math.Abs(b - bg.B8) <= 6) n++;
-                }
-            return (double)n / all;
-        }
-        var upper = Background(top, middle - 4);
-        var lower = Background(middle + 4, bottom);
-        Assert.True(lower > 0.9, $"the lower half of the small view is {lower:P0} its background: it does not show its own view");
-        Assert.True(upper < 0.1, $"the upper half of the small view is {upper:P0} its background: the floor is not there, or the view is upside down");
-    }
-
     private static bool RefusedByTheDisplay(string errors) =>
         errors.Contains("refused the window library's connection") || errors.Contains("cannot be reached");
 

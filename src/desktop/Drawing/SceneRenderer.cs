@@ -93,31 +93,11 @@ internal sealed class SceneRenderer : IDisposable
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         opaque.Gather(world.Meshes);
         BatchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        frame++;
-        views.Clear();
         foreach (var camera in cameras)
         {
             if (!camera.enabled || !camera.gameObject.activeInHierarchy) continue;
-            var r = camera.rect;
-            var x0 = (int)MathF.Round(Math.Clamp(r.x, 0, 1) * width);
-            var x1 = (int)MathF.Round(Math.Clamp(r.xMax, 0, 1) * width);
-            var yTop = (int)MathF.Round(Math.Clamp(r.y, 0, 1) * height);
-            var yBottom = (int)MathF.Round(Math.Clamp(r.yMax, 0, 1) * height);
-            var w = x1 - x0;
-            var h = yBottom - yTop;
-            if (w <= 0 || h <= 0) continue;
-            views.Add((camera, x0, height - yBottom, w, h, views.Count > 0 && IsInset(w, h, width, height)));
+            DrawCamera(world, camera, width, height);
         }
-        // The small views' own pictures first, while the rasteriser has little else in hand: turning
-        // to another picture and back hands it all that was drawn before.
-        foreach (var v in views)
-            if (v.Inset) RenewInset(world, v.Camera, v.W, v.H);
-        foreach (var v in views)
-        {
-            if (v.Inset) LayIn(insets[v.Camera].Target.Texture.Id, v.X0, v.GlY, v.W, v.H, width, height);
-            else DrawCamera(world, v.Camera, v.X0, v.GlY, v.W, v.H);
-        }
-        DropOldInsets();
         GlFlush.Now();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableScissorTest();
@@ -157,106 +137,17 @@ internal sealed class SceneRenderer : IDisposable
         return uv * perMetre;
     }
 
-    /// <summary>
-    /// A small view over part of another (the minimap in its corner, at most <see cref="InsetShare"/>
-    /// of the window) is drawn into a picture of its own every <see cref="InsetEvery"/> frames, and
-    /// the picture is laid in every frame. It is a second camera over the whole scene: drawn every
-    /// frame it cost a tenth to a sixth of the frame, mostly for placing its corners, not its few
-    /// pixels. The first frame it shows, and any frame after one it was not shown in, it is drawn afresh.
-    /// </summary>
-    internal const float InsetShare = 0.1f;
-
-    internal const int InsetEvery = 2;
-
-    internal static bool IsInset(int w, int h, int width, int height) => (float)w * h <= InsetShare * width * height;
-
-    private sealed class Inset : IDisposable
+    private void DrawCamera(RenderWorld world, Camera camera, int width, int height)
     {
-        public RenderTexture2D Target;
-        public long DrawnAt = long.MinValue / 2, ShownAt = long.MinValue / 2;
-
-        public void Dispose()
-        {
-            if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
-            Target = default;
-        }
-    }
-
-    private readonly Dictionary<Camera, Inset> insets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Camera> dropping = new();
-    private long frame;
-    private VertexBatch? layIn;
-
-    private readonly List<(Camera Camera, int X0, int GlY, int W, int H, bool Inset)> views = new();
-
-    /// <summary>Draws a small view's picture afresh when it is due.</summary>
-    private void RenewInset(RenderWorld world, Camera camera, int w, int h)
-    {
-        if (!insets.TryGetValue(camera, out var inset)) insets[camera] = inset = new Inset();
-        if (inset.Target.Id == 0 || inset.Target.Texture.Width != w || inset.Target.Texture.Height != h)
-        {
-            inset.Dispose();
-            inset.Target = Raylib.LoadRenderTexture(w, h);
-            inset.DrawnAt = long.MinValue / 2;
-        }
-        if (frame - inset.DrawnAt >= InsetEvery || inset.ShownAt != frame - 1)
-        {
-            Rlgl.EnableFramebuffer(inset.Target.Id);
-            DrawCamera(world, camera, 0, 0, w, h);
-            Rlgl.DisableFramebuffer();
-            inset.DrawnAt = frame;
-        }
-        inset.ShownAt = frame;
-    }
-
-    /// <summary>Copies a picture into the window's rectangle at (x0, glY) from the bottom left, as it is: no blending, no depth.</summary>
-    private void LayIn(uint texture, int x0, int glY, int w, int h, int width, int height)
-    {
-        layIn ??= new VertexBatch(6);
-        layIn.Clear();
-        var span = layIn.Reserve(6);
-        float l = 2f * x0 / width - 1f, rgt = 2f * (x0 + w) / width - 1f, b = 2f * glY / height - 1f, t = 2f * (glY + h) / height - 1f;
-        // The shader turns v over (pictures are stored top row first); a drawn picture's rows run from the bottom.
-        var k = 0;
-        foreach (var (x, y) in Quad)
-            span[k++] = new GpuVertex { Position = new(x < 0 ? l : rgt, y < 0 ? b : t, 0f), Normal = Vector3.UnitZ, Uv = new(x < 0 ? 0 : 1, y < 0 ? 0 : 1), Rgba = uint.MaxValue };
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.DisableScissorTest();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableBackfaceCulling();
-        shader.Bind();
-        shader.SetView(Matrix4x4.Identity, Vector3.Zero);
-        shader.SetMaterial(Vector4.One, Vector3.Zero, new Vector4(1, -1, 0, 1), lighting: false, fogged: false, sceneFog: false);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
-        layIn.Draw(shader);
-        shader.Unbind();
-        Rlgl.DisableTexture();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableDepthTest();
-        DrawCalls++;
-    }
-
-    private static readonly (float X, float Y)[] Quad = { (-1, 1), (-1, -1), (1, -1), (-1, 1), (1, -1), (1, 1) };
-
-    /// <summary>Lets go of the pictures of views that were not shown for a while.</summary>
-    private void DropOldInsets()
-    {
-        if (insets.Count == 0 || frame % 120 != 0) return;
-        dropping.Clear();
-        foreach (var (c, inset) in insets)
-            if (frame - inset.ShownAt > 120) dropping.Add(c);
-        foreach (var c in dropping)
-        {
-            insets[c].Dispose();
-            insets.Remove(c);
-        }
-    }
-
-    private void DrawCamera(RenderWorld world, Camera camera, int x0, int glY, int w, int h)
-    {
+        var r = camera.rect;
+        var x0 = (int)MathF.Round(Math.Clamp(r.x, 0, 1) * width);
+        var x1 = (int)MathF.Round(Math.Clamp(r.xMax, 0, 1) * width);
+        var yTop = (int)MathF.Round(Math.Clamp(r.y, 0, 1) * height);
+        var yBottom = (int)MathF.Round(Math.Clamp(r.yMax, 0, 1) * height);
+        var w = x1 - x0;
+        var h = yBottom - yTop;
+        if (w <= 0 || h <= 0) return;
+        var glY = height - yBottom;
         Rlgl.Viewport(x0, glY, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, glY, w, h);
@@ -532,9 +423,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Dispose();
         sky.Dispose();
-        foreach (var inset in insets.Values) inset.Dispose();
-        insets.Clear();
-        layIn?.Dispose();
         opaqueLit?.Dispose();
         foreach (var b in runBatches) b.Dispose();
         lit?.Dispose();
