@@ -10,10 +10,12 @@ internal static partial class LevelPieces
 {
     /// <summary>The keys of every level along the bottom, named as bound now (see <see cref="KeyNames"/>).</summary>
     public const string DriveKeys = "{Drive}: drive and brake   {Steer}: steer   {Reposition}: back on the road   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
-    public const string FootKeys = "{Move}: move   {Run}: run   {Look}: look and aim   {Fire}: fire   {Jump}: jump   {SwitchWeapon}: gun/bow   {Interact}: mount or get in   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
+    public const string FootKeys = "{Move}: move   {Run}: run   {Look}: look and aim   {Fire}: fire   {Jump}: jump   {SwitchWeapon}: gun/bow" + MountKey + "   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
     public const string GetOutKeys = DriveKeys + "   {Interact}: get out";
     /// <summary>On foot on a level that hands out no weapon: nothing to fire or switch.</summary>
-    public const string UnarmedKeys = "{Move}: move   {Run}: run   {Look}: look about   {Jump}: jump   {Interact}: mount or get in   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
+    public const string UnarmedKeys = "{Move}: move   {Run}: run   {Look}: look about   {Jump}: jump" + MountKey + "   {ChangeCamera}: camera   {Map}: map   {Pause}: pause";
+    /// <summary>The on-foot keys' part for getting on, left out on a level with nothing to get on.</summary>
+    private const string MountKey = "   {Interact}: mount or get in";
 
     private const float MinimapX = 30, MinimapY = 340, MinimapSize = 330;
 
@@ -22,7 +24,7 @@ internal static partial class LevelPieces
         var group = s.Root;
         var footKeys = s.Row.Weapons == GivenWeapons.None ? UnarmedKeys : FootKeys;
         // A level with nothing to get on has no use for the key.
-        if (s.Row.Vehicles == GivenVehicles.None) footKeys = footKeys.Replace("   {Interact}: mount or get in", "", StringComparison.Ordinal);
+        if (s.Row.Vehicles == GivenVehicles.None) footKeys = footKeys.Replace(MountKey, "", StringComparison.Ordinal);
         var canvas = UiKit.Canvas("KitHud", 9);
         canvas.transform.SetParent(group, false);
         var c = canvas.transform;
